@@ -1,0 +1,3 @@
+namespace Varnoa.Engine;
+/// <summary>Marks the engine assembly.</summary>
+public static class EngineInfo { public const string Name = "Varnoa.Engine"; }

@@ -1,0 +1,2 @@
+namespace Varnoa.Backend.Tests;
+public class SmokeTests { [Fact] public void AssemblyLoads() => Assert.True(true); }
