@@ -1,0 +1,10 @@
+namespace Varnoa.Engine.Text;
+
+/// <summary>Horizontal placement of lines. Auto follows the paragraph: right for Persian, left for Latin.</summary>
+public enum TextAlign
+{
+    Auto,
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,36 @@
+using SkiaSharp;
+using Topten.RichTextKit;
+
+namespace Varnoa.Engine.Text;
+
+/// <summary>Maps every text style onto Vazirmatn Regular or Bold, loaded from the assets folder.</summary>
+internal sealed class VazirmatnFonts : FontMapper, IDisposable
+{
+    public const string RegularFile = "Vazirmatn-Regular.ttf";
+    public const string BoldFile = "Vazirmatn-Bold.ttf";
+
+    private readonly SKTypeface regular;
+    private readonly SKTypeface bold;
+
+    public VazirmatnFonts(string fontsDir)
+    {
+        regular = Load(Path.Combine(fontsDir, RegularFile));
+        bold = Load(Path.Combine(fontsDir, BoldFile));
+    }
+
+    public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants)
+        => style.FontWeight >= 600 ? bold : regular;
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold.Dispose();
+    }
+
+    private static SKTypeface Load(string path)
+    {
+        if (!File.Exists(path))
+            throw new Art.AssetMissingException(path, "font");
+        return SKTypeface.FromFile(path) ?? throw new Art.AssetMissingException(path, "readable font");
+    }
+}
