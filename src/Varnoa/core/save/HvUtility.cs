@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Varnoa.Core.Save;
+
+/// <summary>
+/// The game's shared helpers: the debug log and its day-of-month files, the device identifier and its scrambled file,
+/// the store names, the device description, the number texts shown to the player and the parsers of configuration texts.
+/// </summary>
+public static class HvUtility
+{
+    private static readonly object LogGate = new();
+    private static string? _logFile;
+    private static string? knownDeviceId;
+
+    private static readonly string[] PersianLongUnits = { " هزار", " میلیون", " بیلیون", " تریلیون", " کوادریلیون " };
+    private static readonly string[] PersianShortUnits = { " هـ", " م", " ب", " ت ", " ک " };
+    private static readonly string[] EnglishLongUnits = { " K", " Million", " Billion", " Trillion", " Quadrillion" };
+    private static readonly string[] EnglishShortUnits = { " K", " M", " B", " T", " Q" };
+    private static readonly string[] ArabicLongUnits = { " ألف", " مليون", " مليار", " تريليون", " كوادريليون" };
+    private static readonly string[] ArabicShortUnits = { " ألف", " م", " مليار", " ت", " ك" };
+    private static readonly string[] FrenchLongUnits = { " K", " Million", " Milliard", " Billion", " Billiard" };
+    private static readonly string[] FrenchShortUnits = { " K", " M", " Md", " Bn", " T" };
+    private static readonly string[] GermanLongUnits = { " Tsd.", " Mio.", " Mrd.", " Bio.", " Btr." };
+    private static readonly string[] GermanShortUnits = { " T", " M", " Md", " B", " Bt" };
+    private static readonly string[] PortugueseLongUnits = { " Mil", " Milhão", " Bilhão", " Trilhão", " Quadrilhão" };
+    private static readonly string[] PortugueseShortUnits = { " K", " M", " Bi", " Tri", " Quad" };
+    private static readonly string[] SpanishLongUnits = { " Mil", " Millón", " Mil millones", " Billón", " Trillón" };
+    private static readonly string[] SpanishShortUnits = { " K", " M", " MM", " B", " T" };
+    private static readonly string[] TurkishLongUnits = { " Bin", " Milyon", " Milyar", " Trilyon", " Katrilyon" };
+    private static readonly string[] TurkishShortUnits = { " B", " M", " Mr", " T", " K" };
+
+    /// <summary>The app's data folder.</summary>
+    public static string AppPath => GamePlatform.DataFolder;
+
+    /// <summary>The name part of the current log file, "/DebugLog" + day of month + ".log".</summary>
+    public static string? LogFileName => _logFile;
+
+    private static XorCipher Cipher => new(GameSettings.Current.DeviceIdPassPhrase);
+
+    /// <summary>Writes the message to the engine log and appends it to the day's file under "/Logs".</summary>
+    public static void Log(string log) => Log(log, DateTime.Now);
+
+    internal static void Log(string log, DateTime localNow)
+    {
+        // The device identifier is the account's password: whatever carries it, it is masked before it is written.
+        var id = knownDeviceId;
+        if (!string.IsNullOrEmpty(id) && log.Contains(id, StringComparison.Ordinal))
+            log = log.Replace(id, "[device-id]", StringComparison.Ordinal);
+        _logFile = "/DebugLog" + localNow.Day.ToString(CultureInfo.InvariantCulture) + ".log";
+        GamePlatform.EngineLog(log);
+        try
+        {
+            lock (LogGate)
+            {
+                var folder = AppPath + "/Logs";
+                var stamp = localNow.ToString(CultureInfo.InvariantCulture);
+                var path = folder + _logFile;
+                if (!Directory.Exists(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                    File.AppendAllText(path, stamp + "  ==>  ======================= First Debug Logs ======================\r\n", XorCipher.Utf8);
+                }
+                File.AppendAllText(path, stamp + "  ==> " + log + "\r\n", XorCipher.Utf8);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The line has reached the engine log; a full or read-only disk must not stop the caller.
+        }
+    }
+
+    /// <summary>The account's device identifier: the one in "deviceid.dat" when present, else the platform's.</summary>
+    public static string GetDeviceId()
+    {
+        var stored = LoadEncryptedFromFile("deviceid.dat");
+        var id = !string.IsNullOrEmpty(stored) && stored != "null" && stored != "undefined" ? stored : GamePlatform.DeviceUniqueId();
+        knownDeviceId = id;
+        return id;
+    }
+
+    /// <summary>The unscrambled content of a file in the data folder; null when missing or unreadable.</summary>
+    public static string? LoadEncryptedFromFile(string fileName)
+    {
+        var path = Path.Combine(AppPath, fileName);
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            return Decrypt(File.ReadAllText(path, XorCipher.Utf8));
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            Log("[HvUtility] ❌ Error to load data from file " + fileName + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Writes the scrambled text as the whole file in the data folder.</summary>
+    public static void SaveEncryptedToFile(string fileName, string data)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(AppPath, fileName), Encrypt(data), XorCipher.Utf8);
+            Log("[HvUtility] ✅ Data saved to file: " + fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log("[HvUtility] ❌ Error to save data to file " + fileName + ": " + e.Message);
+        }
+    }
+
+    public static string Encrypt(string plainText) => Cipher.Encrypt(plainText);
+
+    /// <summary>The plain text; a format error when it is not the scrambled form.</summary>
+    public static string Decrypt(string cipherText) => Cipher.Decrypt(cipherText);
+
+    public static string SetStoreType(int type) => type switch
+    {
+        1 => "bazaar",
+        2 => "myket",
+        3 => "google",
+        4 => "zarinpal",
+        5 => "ios",
+        _ => "",
+    };
+
+    /// <summary>
+    /// One line describing the device for operators. The unique identifier is the account's password,
+    /// so only a one-way digest of it appears here.
+    /// </summary>
+    public static string GetDeviceData()
+    {
+        var d = GamePlatform.Device();
+        var sb = new StringBuilder();
+        void Item(string name, string value) => sb.Append(name).Append(": ").Append(value).Append("  ***  ");
+        Item("DeviceUniqueId", DeviceIdDigest(d.UniqueId));
+        Item("DeviceModel", d.Model);
+        Item("DeviceName", d.Name);
+        Item("OperatingSystem", d.OperatingSystem);
+        Item("NetworkType", d.NetworkType);
+        Item("ProcessorType", d.Processor);
+        Item("GraphicsDeviceName", d.GraphicsDeviceName);
+        Item("GraphicsDeviceVendor", d.GraphicsVendorId.ToString(CultureInfo.InvariantCulture));
+        Item("graphicsDeviceID", d.GraphicsDeviceId.ToString(CultureInfo.InvariantCulture));
+        return sb.ToString();
+    }
+
+    /// <summary>A stable one-way stand-in for an identifier that must not be shown (32 hex digits).</summary>
+    public static string DeviceIdDigest(string id)
+        => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(id)), 0, 16).ToLowerInvariant();
+
+    public static string DigitNumber(long number) => SwapSeparators(number.ToString("#,##0.##########", CultureInfo.InvariantCulture));
+
+    public static string DigitNumber(ulong number) => SwapSeparators(number.ToString("#,##0.##########", CultureInfo.InvariantCulture));
+
+    private static string SwapSeparators(string s)
+        => string.Create(s.Length, s, (span, src) =>
+        {
+            for (var i = 0; i < src.Length; i++)
+                span[i] = src[i] == ',' ? '.' : src[i] == '.' ? ',' : src[i];
+        });
+
+    /// <summary>A large amount with the unit word of the player's language; type 0 the long words, any other the short.</summary>
+    public static string AmountStr(long amount, int type) => AmountStr(amount, type, GamePlatform.Language());
+
+    internal static string AmountStr(long amount, int type, int language)
+    {
+        var units = Units(language, type == 0);
+        if (amount < 10000)
+            return amount.ToString(CultureInfo.InvariantCulture);
+        long d = 1000;
+        var i = 0;
+        if (amount >= 1000000)
+            while (i < units.Length - 1 && d * 1000 <= amount)
+            {
+                d *= 1000;
+                i++;
+            }
+        var v = amount / (double)d;
+        var text = v < 10 && v % 1 >= 0.1
+            ? Math.Round(v, 1, MidpointRounding.AwayFromZero).ToString("0.0", CultureInfo.InvariantCulture)
+            : Math.Round(v, 0, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+        return text + units[i];
+    }
+
+    private static string[] Units(int language, bool longUnits) => language switch
+    {
+        1 => longUnits ? EnglishLongUnits : EnglishShortUnits,
+        2 => longUnits ? ArabicLongUnits : ArabicShortUnits,
+        3 => longUnits ? FrenchLongUnits : FrenchShortUnits,
+        4 => longUnits ? GermanLongUnits : GermanShortUnits,
+        5 => longUnits ? PortugueseLongUnits : PortugueseShortUnits,
+        6 => longUnits ? SpanishLongUnits : SpanishShortUnits,
+        7 => longUnits ? TurkishLongUnits : TurkishShortUnits,
+        _ => longUnits ? PersianLongUnits : PersianShortUnits,
+    };
+
+    public static int StrToInt(string? str)
+        => int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public static long StrToLong(string? str)
+        => long.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    /// <summary>"-"-separated integers; an unreadable piece gives 0, empty pieces are dropped.</summary>
+    public static List<int> StrToIntList(string str)
+        => str.Trim().Split('-', StringSplitOptions.RemoveEmptyEntries).Select(StrToInt).ToList();
+
+    /// <summary>Invariant number text; a format error when unreadable.</summary>
+    public static float StrToFloat(string? str)
+        => str is null
+            ? throw new FormatException("No number text.")
+            : float.Parse(str, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Invariant date text; null gives the minimum date, unreadable text a format error. A text without zone is read as it is;
+    /// a zoned text is turned into UTC, the zone of the server clock it is compared with.
+    /// </summary>
+    public static DateTime StrToDateTime(string? str)
+        => str is null ? DateTime.MinValue : DateTime.Parse(str, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+
+    /// <summary>A member name in any letter case, or its number; Coin for anything else.</summary>
+    public static GameSaveData.RewardType StrToRewardType(string? input)
+        => !string.IsNullOrWhiteSpace(input) && TryReward(input, out var r) ? r : GameSaveData.RewardType.Coin;
+
+    /// <summary>"-"-separated rewards; unreadable pieces are dropped.</summary>
+    public static List<GameSaveData.RewardType> StrToRewardTypeList(string input)
+    {
+        var list = new List<GameSaveData.RewardType>();
+        foreach (var piece in input.Trim().Split('-', StringSplitOptions.RemoveEmptyEntries))
+            if (TryReward(piece, out var r))
+                list.Add(r);
+        return list;
+    }
+
+    private static bool TryReward(string text, out GameSaveData.RewardType reward)
+    {
+        text = text.Trim();
+        // A list inside one piece ("Coin,Hint1") would combine members; it is no reward name.
+        if (text.Contains(','))
+        {
+            reward = GameSaveData.RewardType.Coin;
+            return false;
+        }
+        return Enum.TryParse(text, ignoreCase: true, out reward);
+    }
+
+    /// <summary>True when the device's zone is Iran's (UTC+03:30, daylight saving ignored).</summary>
+    public static bool CheckTimeZone() => CheckTimeZone(GamePlatform.TimeZone());
+
+    internal static bool CheckTimeZone(TimeZoneInfo? zone)
+    {
+        try
+        {
+            if (zone is null)
+                throw new InvalidOperationException("No time zone.");
+            Log("CheckTime Time Zone: " + zone.DisplayName);
+            var offset = zone.BaseUtcOffset;
+            Log("CheckTime Base UTC Offset: " + (offset < TimeSpan.Zero ? "-" : "") + offset.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture));
+            var iran = Math.Abs(offset.TotalHours - 3.5) < 0.01;
+            Log("Is Iran Timezone: " + (iran ? "True" : "False"));
+            return iran;
+        }
+        catch (Exception e)
+        {
+            Log("CheckTimeZone Error: " + e.Message);
+            return false;
+        }
+    }
+}

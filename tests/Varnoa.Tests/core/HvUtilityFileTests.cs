@@ -1,0 +1,89 @@
+using Varnoa.Core.Save;
+
+namespace Varnoa.Tests.Core;
+
+[Collection(CoreGlobalState.Name)]
+public class HvUtilityFileTests
+{
+    [Fact]
+    public void FirstLogCreatesTheFolderWithTheBannerAndUsesTheDayOfMonthFile()
+    {
+        using var data = new TempDataFolder();
+        var fifth = new DateTime(2026, 3, 5, 14, 2, 3, DateTimeKind.Local);
+        HvUtility.Log("hello", fifth);
+        HvUtility.Log("again", fifth);
+
+        Assert.Equal("/DebugLog5.log", HvUtility.LogFileName);
+        var lines = File.ReadAllText(Path.Combine(data.Path, "Logs", "DebugLog5.log")).Split("\r\n");
+        Assert.Equal(4, lines.Length);
+        Assert.EndsWith("  ==>  ======================= First Debug Logs ======================", lines[0]);
+        Assert.EndsWith("  ==> hello", lines[1]);
+        Assert.EndsWith("  ==> again", lines[2]);
+        Assert.Equal("", lines[3]);
+
+        HvUtility.Log("later", new DateTime(2026, 3, 31, 9, 0, 0));
+        Assert.Single(File.ReadAllLines(Path.Combine(data.Path, "Logs", "DebugLog31.log")));
+    }
+
+    [Fact]
+    public void ALogThatCannotBeWrittenDoesNotStopTheCaller()
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(Path.Combine(data.Path, "Logs"), "a file where the folder should be");
+        HvUtility.Log("still fine", DateTime.Now);
+    }
+
+    [Theory]
+    [InlineData("undefined", false)]
+    [InlineData("null", false)]
+    [InlineData("", false)]
+    [InlineData("Null", true)]
+    [InlineData("my-phone-17", true)]
+    public void DeviceIdFileIsUsedUnlessItHoldsAPlaceholder(string stored, bool used)
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(data.File("deviceid.dat"), HvUtility.Encrypt(stored));
+        Assert.Equal(used ? stored : GamePlatform.DeviceUniqueId(), HvUtility.GetDeviceId());
+    }
+
+    [Fact]
+    public void UnreadableDeviceIdFileIsLoggedAndThePlatformIdUsed()
+    {
+        using var data = new TempDataFolder();
+        File.WriteAllText(data.File("deviceid.dat"), "%%% not base64 %%%");
+        Assert.Equal(GamePlatform.DeviceUniqueId(), HvUtility.GetDeviceId());
+        var log = File.ReadAllText(Path.Combine(data.Path, "Logs", HvUtility.LogFileName!.TrimStart('/')));
+        Assert.Contains("[HvUtility] ❌ Error to load data from file deviceid.dat: ", log);
+    }
+
+    [Fact]
+    public void SavedScrambledFileReadsBack()
+    {
+        using var data = new TempDataFolder();
+        HvUtility.SaveEncryptedToFile("note.dat", "متن");
+        Assert.Equal("متن", HvUtility.LoadEncryptedFromFile("note.dat"));
+        Assert.Null(HvUtility.LoadEncryptedFromFile("missing.dat"));
+    }
+
+    [Fact]
+    public void TheDeviceIdNeverReachesTheLogNorTheDeviceDescription()
+    {
+        using var data = new TempDataFolder();
+        const string secret = "secret-device-77";
+        File.WriteAllText(data.File("deviceid.dat"), HvUtility.Encrypt(secret));
+        var id = HvUtility.GetDeviceId();
+        HvUtility.Log("sign-in as " + id + "@players.example failed", DateTime.Now);
+        var log = File.ReadAllText(Path.Combine(data.Path, "Logs", HvUtility.LogFileName!.TrimStart('/')));
+        Assert.DoesNotContain(secret, log);
+        Assert.Contains("[device-id]@players.example", log);
+
+        var description = HvUtility.GetDeviceData();
+        Assert.DoesNotContain(GamePlatform.DeviceUniqueId(), description);
+        var items = description.Split("  ***  ");
+        Assert.Equal(10, items.Length);
+        Assert.Equal("", items[^1]);
+        Assert.StartsWith("DeviceUniqueId: ", items[0]);
+        Assert.Equal(new[] { "DeviceUniqueId", "DeviceModel", "DeviceName", "OperatingSystem", "NetworkType", "ProcessorType",
+            "GraphicsDeviceName", "GraphicsDeviceVendor", "graphicsDeviceID" }, items[..9].Select(i => i[..i.IndexOf(':')]));
+    }
+}
