@@ -45,4 +45,10 @@ public class SecurePrefsTests
         SecurePrefs.key = Key;
         Assert.ThrowsAny<Exception>(() => SecurePrefs.Decrypt(stored));
     }
+
+    [Fact]
+    public void Shipped_settings_hold_the_key_that_wrote_stored_preferences()
+    {
+        Assert.Equal(Key, RestAuthSettings.SecurePrefsKey(LanguageRulesTests.AssetsDir));
+    }
 }

@@ -9,7 +9,7 @@ namespace Varnoa.Core.RestAuth;
 public static class SecurePrefs
 {
     /// <summary>The 32-character key text; comes from the game settings, never from code.</summary>
-    public static string key = "";
+    public static string key = RestAuthSettings.SecurePrefsKey();
 
     public static string Encrypt(string plainText)
     {
