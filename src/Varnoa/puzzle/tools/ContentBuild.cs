@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Varnoa.Core.Save;
+
+namespace Varnoa.Puzzle.Tools;
+
+/// <summary>
+/// Builds the word-list content from the machine's Persian aspell dictionary: the game's dictionary, a level list
+/// checked level by level with the game's own builder, and the content pack that carries both.
+/// </summary>
+public sealed class ContentBuild
+{
+    public const string PackTag = "words_fa_v1";
+    public const string DictionaryFileName = "all_words.txt";
+    public const string LevelFileName = "level_words.txt";
+
+    public int levels = 6000;
+
+    /// <summary>Git-ignored folder for the generated lists and the pack.</summary>
+    public string outputFolder = ".local/content";
+
+    /// <summary>Folders the pack is copied into: the generated storage seed that the local backend mirrors into its bucket.</summary>
+    public List<string> packCopies = [".local/seed-storage/duvozurovuzor/other"];
+
+    public Func<LevelData, bool>? canLayOut;
+
+    public ContentSummary Run(ToolContext context, Func<string, IReadOnlyList<string>>? readDictionary = null)
+    {
+        var clock = Stopwatch.StartNew();
+        readDictionary ??= AspellDump.Read;
+        var common = readDictionary("fa-common");
+        var generic = readDictionary("fa-generic");
+        var dictionary = PersianWords.BuildDictionary(common.Concat(generic));
+        var dictionarySet = dictionary.ToHashSet(StringComparer.Ordinal);
+        var preferred = generic.Select(PersianWords.Normalise).OfType<string>().Where(dictionarySet.Contains).ToHashSet(StringComparer.Ordinal);
+        context.Log($"Dictionary: {common.Count + generic.Count} aspell words -> {dictionary.Count} words ({preferred.Count} common)");
+
+        var builder = new LevelListBuilder(dictionary, preferred, canLayOut);
+        var levelLines = builder.Build(levels);
+        foreach (var (word, problem) in builder.Replaced)
+        {
+            context.Warning($"Replaced \"{word}\": {problem}");
+        }
+
+        var levelText = string.Join('\n', levelLines);
+        var folder = context.Resolve(outputFolder);
+        context.WriteLines(Path.Combine(folder, DictionaryFileName), dictionary);
+        context.WriteLines(Path.Combine(folder, LevelFileName), levelLines);
+        var pack = Path.Combine(folder, PackTag);
+        WordPack.Write(pack, PackTag, builder.DictionaryText, levelText);
+        foreach (var copy in packCopies)
+        {
+            var target = context.Resolve(copy);
+            Directory.CreateDirectory(target);
+            File.Copy(pack, Path.Combine(target, PackTag), overwrite: true);
+        }
+
+        var summary = ContentSummary.Measure(levelText, builder.DictionaryText, dictionary.Count, builder.Replaced.Count, clock.Elapsed);
+        foreach (var line in summary.Lines())
+        {
+            context.Log(line);
+        }
+
+        context.Log("Pack: " + pack + string.Concat(packCopies.Select(c => ", " + Path.Combine(context.Resolve(c), PackTag))));
+        return summary;
+    }
+}

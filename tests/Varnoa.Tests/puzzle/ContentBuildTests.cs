@@ -1,0 +1,63 @@
+using Varnoa.Puzzle.Tools;
+
+namespace Varnoa.Tests.Puzzle;
+
+/// <summary>The generated word lists of this machine: built once if missing, then every level checked.</summary>
+public class ContentBuildTests
+{
+    private static readonly Lazy<string> Folder = new(BuildIfMissing);
+
+    private static string BuildIfMissing()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Varnoa.sln")))
+        {
+            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Varnoa.sln not found above the test folder.");
+        }
+
+        var folder = Path.Combine(root, "local", "content");
+        if (!File.Exists(Path.Combine(folder, ContentBuild.PackTag)))
+        {
+            new ContentBuild().Run(new ToolContext(root));
+        }
+
+        return folder;
+    }
+
+    private static byte[] Bytes(string name) => File.ReadAllBytes(Path.Combine(Folder.Value, name));
+
+    private static string Text(string name) => ToolContext.Utf8.GetString(Bytes(name));
+
+    [Fact]
+    public void EveryGeneratedLevelIsPlayable()
+    {
+        var levels = Text(ContentBuild.LevelFileName);
+        var lines = levels.Split('\n');
+        Assert.True(lines.Length >= 6000, $"{lines.Length} levels");
+        Assert.Equal("امن", lines[0]);
+        Assert.Empty(LevelListBuilder.Check(levels, Text(ContentBuild.DictionaryFileName)));
+    }
+
+    [Theory]
+    [InlineData(ContentBuild.LevelFileName)]
+    [InlineData(ContentBuild.DictionaryFileName)]
+    public void ListsAreCleanUtf8OfPersianLettersOnly(string name)
+    {
+        var bytes = Bytes(name);
+        Assert.False(bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }), "no byte-order mark");
+        var lines = Text(name).Split('\n');
+        Assert.All(lines, line => Assert.True(line.Length >= 2 && line.All(PersianWords.Letters.Contains), $"\"{line}\""));
+        Assert.Equal(lines.Length, lines.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    [Fact]
+    public void PackHoldsBothListsUnderItsTag()
+    {
+        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(Folder.Value, ContentBuild.PackTag));
+        var names = zip.Entries.Select(e => e.FullName).ToList();
+        Assert.Contains("manifest.json", names);
+        Assert.Contains("objects/" + ContentBuild.PackTag + ".json", names);
+        using var reader = new StreamReader(zip.GetEntry("text/" + ContentBuild.LevelFileName)!.Open());
+        Assert.Equal(Text(ContentBuild.LevelFileName), reader.ReadToEnd());
+    }
+}

@@ -1,0 +1,64 @@
+using Varnoa.Puzzle.Tools;
+
+namespace Varnoa.Tools;
+
+/// <summary>The command line: a command, "--name value" options (a name may repeat) and plain arguments.</summary>
+public sealed class ToolOptions
+{
+    public const string Usage = """
+        usage: Varnoa.Tools <command> [--project DIR] [options]
+          content [--levels 6000] [--out .local/content] [--copy DIR]...  build the dictionary, level list and word-list pack
+          check [--out .local/content]                                    check every level of the built lists
+          levels N [N...] [--out .local/content]                          print the generated LevelData of levels
+          WordFilter --input FILE [--output Assets/filtered_words.txt]
+          WordListProcessor --input1 FILE --input2 FILE [--output1 unique_words.txt] [--output2 combined_unique_words.txt]
+          WordProcessor --input FILE [--output sorted_words.txt]
+          WordSorter --input FILE [--output Assets/sorted_words.txt]
+          WordManager --input FILE [--output SortedLevelWords.txt]
+          StageGenerator --stages FILE --words FILE [--number 0]
+          StageManager --stages FILE --words FILE [--next 0]
+        """;
+
+    private readonly List<(string Name, string Value)> named = [];
+
+    public string Command { get; private set; } = "";
+
+    public List<string> Positional { get; } = [];
+
+    public static ToolOptions Parse(string[] args)
+    {
+        var options = new ToolOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i].StartsWith("--", StringComparison.Ordinal) && i + 1 < args.Length)
+            {
+                options.named.Add((args[i][2..], args[++i]));
+            }
+            else if (options.Command.Length == 0)
+            {
+                options.Command = args[i];
+            }
+            else
+            {
+                options.Positional.Add(args[i]);
+            }
+        }
+
+        return options;
+    }
+
+    public string? Get(string name) => named.LastOrDefault(n => n.Name == name).Value;
+
+    public IEnumerable<string> GetAll(string name) => named.Where(n => n.Name == name).Select(n => n.Value);
+
+    public static void Print(ToolLogLine line)
+    {
+        var writer = line.Level == ToolLogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(line.Level switch
+        {
+            ToolLogLevel.Warning => "⚠️ " + line.Text,
+            ToolLogLevel.Error => "❌ " + line.Text,
+            _ => line.Text,
+        });
+    }
+}
