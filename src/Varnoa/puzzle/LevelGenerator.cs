@@ -24,10 +24,10 @@ public class LevelGenerator
     public string? allWordsFile;
 
     /// <summary>Where the builder's own log lines go (the debug log in the game, nowhere in the content build).</summary>
-    internal Action<string> log = Console.WriteLine;
+    internal Action<string> log = HvUtility.Log;
 
     /// <summary>Where the builder's errors for the engine log go.</summary>
-    internal Action<string> logError = Console.Error.WriteLine;
+    internal Action<string> logError = GamePlatform.EngineLog;
 
     // The lists are cut once per text, not once per level: the same text always gives the same lines.
     private readonly LineCache levelLines = new();

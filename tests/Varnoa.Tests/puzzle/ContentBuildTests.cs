@@ -15,7 +15,7 @@ public class ContentBuildTests
             root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Varnoa.sln not found above the test folder.");
         }
 
-        var folder = Path.Combine(root, "local", "content");
+        var folder = Path.Combine(root, ".local", "content");
         if (!File.Exists(Path.Combine(folder, ContentBuild.PackTag)))
         {
             new ContentBuild().Run(new ToolContext(root));
