@@ -10,7 +10,7 @@ values
     'wayLeagueRequireLevel-15', 'teamActiveLevel-20', 'hintRequire1-3', 'hintRequire2-1',
     'hintRequire3-5', 'hintRequire4-8', 'hint1Price-150', 'hint2Price-100', 'hint3Price-200', 'hint4Price-300'),
 (2, 'configData', 0,
-    'levelCoinBase-5', 'chestPrice-0-400-800-1500', 'wayMissionScoreVideo-3', 'wayMissionScoreHammer-5',
+    'levelCoinBase-5', 'chestPrice-400-800-1500', 'wayMissionScoreVideo-3', 'wayMissionScoreHammer-5',
     'wayMissionScoreBuy-5', 'wayMissionScoreBuyFactor-20000', 'wayMissionScoreChest-2', 'wayMissionScoreHint-1',
     'wayMissionScoreRuby-10', 'wayMissionScoreVip-50', 'videoTime-30', 'videoCoin-40',
     'dailyEventScoreBase-10', 'ver-1.0-1.0')
