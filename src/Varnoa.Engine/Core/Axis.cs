@@ -1,0 +1,7 @@
+namespace Varnoa.Engine.Core;
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

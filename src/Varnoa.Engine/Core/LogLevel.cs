@@ -1,0 +1,8 @@
+namespace Varnoa.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

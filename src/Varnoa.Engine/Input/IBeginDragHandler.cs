@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

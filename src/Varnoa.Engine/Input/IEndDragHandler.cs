@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData e);
+}

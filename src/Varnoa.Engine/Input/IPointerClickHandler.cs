@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}

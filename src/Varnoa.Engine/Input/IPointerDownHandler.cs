@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData e);
+}

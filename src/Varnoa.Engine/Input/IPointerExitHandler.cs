@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData e);
+}

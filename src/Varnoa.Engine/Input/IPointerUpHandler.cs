@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Varnoa.Engine.Input;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

@@ -1,0 +1,8 @@
+namespace Varnoa.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

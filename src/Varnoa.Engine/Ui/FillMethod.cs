@@ -1,0 +1,8 @@
+namespace Varnoa.Engine.Ui;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,8 @@
+namespace Varnoa.Engine.Ui;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

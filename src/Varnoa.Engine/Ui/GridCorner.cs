@@ -1,0 +1,9 @@
+namespace Varnoa.Engine.Ui;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

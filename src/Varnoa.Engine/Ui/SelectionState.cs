@@ -1,0 +1,9 @@
+namespace Varnoa.Engine.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
