@@ -94,7 +94,9 @@ public sealed class GameSettings
         {
             if (Env(name) is { } v) { assign(v); any = true; }
         }
+        SetText("VARNOA_BACKEND_URL", v => BackendUrl = v);
         SetText("VARNOA_API_URL", v => BackendUrl = v);
+        SetText("VARNOA_BACKEND_ANON_KEY", v => PublicKey = v);
         SetText("VARNOA_ANON_KEY", v => PublicKey = v);
         SetText("VARNOA_EMAIL_DOMAIN", v => EmailDomain = v);
         Set("VARNOA_STORE_TYPE", Int, v => StoreType = v);
