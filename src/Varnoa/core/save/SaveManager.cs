@@ -47,12 +47,19 @@ public static class SaveManager
         try
         {
             Base64.EncodeToUtf8(json, text, out _, out var written);
-            using (var tmp = new FileStream(TempFilePath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-                tmp.Write(text, 0, written);
+            // The oldest copy (the backup) is reused as the temporary file and overwritten in place: cheaper than a new
+            // file every second. The main file only ever changes by rename, so it is always whole; a crash between the
+            // renames leaves the backup, which loading falls back to.
+            if (File.Exists(BackupFilePath))
+                File.Move(BackupFilePath, TempFilePath, overwrite: true);
+            using (var tmp = File.OpenHandle(TempFilePath, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+                RandomAccess.Write(tmp, text.AsSpan(0, written), 0);
+                RandomAccess.SetLength(tmp, written);
+            }
             if (File.Exists(saveFilePath))
-                File.Replace(TempFilePath, saveFilePath, BackupFilePath, ignoreMetadataErrors: true);
-            else
-                File.Move(TempFilePath, saveFilePath);
+                File.Move(saveFilePath, BackupFilePath, overwrite: true);
+            File.Move(TempFilePath, saveFilePath, overwrite: true);
         }
         finally
         {
