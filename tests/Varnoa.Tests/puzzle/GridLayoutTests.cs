@@ -81,4 +81,21 @@ public class GridLayoutTests
             seen.Add(PathLayout.GetRandomUnusedTile(used, rng.Next));
         Assert.Equal([1, 3], seen.Order());
     }
+
+    [Fact]
+    public void Every_generated_level_lays_out_soundly()
+    {
+        var levels = GeneratedLevels.Levels;
+        Assert.True(levels.Count >= 6000);
+        var freshStarts = 0;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var layout = PathLayout.For(level, new Random(i).Next);
+            Assert.True(layout is not null, $"level {i + 1} could not be laid out");
+            PathChecks.AssertSound(layout, level.answers!);
+            freshStarts += layout.FreshStartsUsed;
+        }
+        Assert.True(freshStarts < levels.Count, $"{freshStarts} fresh starts over {levels.Count} levels");
+    }
 }
