@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Varnoa.Core.Save;
 
 namespace Varnoa.Puzzle.Tools;
 
@@ -21,8 +20,6 @@ public sealed class ContentBuild
     /// <summary>Folders the pack is copied into: the generated storage seed that the local backend mirrors into its bucket.</summary>
     public List<string> packCopies = [".local/seed-storage/duvozurovuzor/other"];
 
-    public Func<LevelData, bool>? canLayOut;
-
     public ContentSummary Run(ToolContext context, Func<string, IReadOnlyList<string>>? readDictionary = null)
     {
         var clock = Stopwatch.StartNew();
@@ -34,7 +31,7 @@ public sealed class ContentBuild
         var preferred = generic.Select(PersianWords.Normalise).OfType<string>().Where(dictionarySet.Contains).ToHashSet(StringComparer.Ordinal);
         context.Log($"Dictionary: {common.Count + generic.Count} aspell words -> {dictionary.Count} words ({preferred.Count} common)");
 
-        var builder = new LevelListBuilder(dictionary, preferred, canLayOut);
+        var builder = new LevelListBuilder(dictionary, preferred);
         var levelLines = builder.Build(levels);
         foreach (var (word, problem) in builder.Replaced)
         {

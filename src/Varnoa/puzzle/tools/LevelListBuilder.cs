@@ -1,5 +1,3 @@
-using Varnoa.Core.Save;
-
 namespace Varnoa.Puzzle.Tools;
 
 /// <summary>
@@ -18,13 +16,10 @@ public sealed class LevelListBuilder
     private readonly string dictionaryText;
     private readonly IReadOnlySet<string> preferred;
     private readonly AnswerIndex index;
-    private readonly Func<LevelData, bool>? canLayOut;
-
-    public LevelListBuilder(IReadOnlyList<string> dictionary, IReadOnlySet<string> preferred, Func<LevelData, bool>? canLayOut = null)
+    public LevelListBuilder(IReadOnlyList<string> dictionary, IReadOnlySet<string> preferred)
     {
         this.dictionary = dictionary;
         this.preferred = preferred;
-        this.canLayOut = canLayOut;
         dictionaryText = string.Join('\n', dictionary);
         index = new AnswerIndex(dictionary);
     }
@@ -64,15 +59,15 @@ public sealed class LevelListBuilder
 
     /// <summary>The lines that fail, with the problem, by the game's own level builder.</summary>
     public List<(int Line, string Problem)> Check(IReadOnlyList<string> levelLines) =>
-        Check(string.Join('\n', levelLines), dictionaryText, canLayOut);
+        Check(string.Join('\n', levelLines), dictionaryText);
 
-    public static List<(int Line, string Problem)> Check(string levelText, string dictionaryText, Func<LevelData, bool>? canLayOut = null)
+    public static List<(int Line, string Problem)> Check(string levelText, string dictionaryText)
     {
         var lineCount = levelText.Split('\n').Length;
         var failures = new System.Collections.Concurrent.ConcurrentBag<(int, string)>();
         Parallel.For(1, lineCount + 1, () => NewGenerator(levelText, dictionaryText), (line, _, generator) =>
         {
-            if (LevelPlayability.Problem(generator.GenerateLevel(line), canLayOut) is { } problem)
+            if (LevelPlayability.Problem(generator.GenerateLevel(line), line) is { } problem)
             {
                 failures.Add((line, problem));
             }

@@ -1,4 +1,5 @@
 using Varnoa.Core.Save;
+using Varnoa.Puzzle.Play;
 
 namespace Varnoa.Puzzle.Tools;
 
@@ -7,8 +8,11 @@ public static class LevelPlayability
 {
     public const int MinAnswers = 3;
 
-    /// <summary>Null when the level is playable, else why not.</summary>
-    public static string? Problem(LevelData? level, Func<LevelData, bool>? canLayOut = null)
+    /// <summary>Layouts tried per level, each from its own seed; every one must succeed.</summary>
+    public const int LayoutTrials = 5;
+
+    /// <summary>Null when the level is playable, else why not. The seed makes the layout trials repeatable.</summary>
+    public static string? Problem(LevelData? level, int seed)
     {
         if (level?.answers is not { } answers || level.correctLetters is null)
         {
@@ -35,30 +39,20 @@ public static class LevelPlayability
             return "empty answer";
         }
 
-        var (rows, columns) = GridSize(level.answersLength, answers.Count);
+        var (rows, columns) = GridSize.For(level.answersLength, answers.Count);
         if (rows * columns < level.answersLength + answers.Count)
         {
             return $"grid {rows}x{columns} too small for {level.answersLength} letters in {answers.Count} answers";
         }
 
-        if (canLayOut is not null && !canLayOut(level))
+        for (var trial = 0; trial < LayoutTrials; trial++)
         {
-            return "paths cannot be laid";
+            if (PathLayout.For(level, new Random(seed * 7919 + trial).Next) is null)
+            {
+                return $"paths cannot be laid on the {rows}x{columns} grid";
+            }
         }
 
         return null;
-    }
-
-    /// <summary>The answer grid's size for L letters in A answers: a × (a+1), widened to a+2, then (a+1) × (a+3).</summary>
-    public static (int Rows, int Columns) GridSize(int letters, int answers)
-    {
-        var a = (int)MathF.Sqrt(letters);
-        var need = letters + answers;
-        if (a * (a + 1) >= need)
-        {
-            return (a, a + 1);
-        }
-
-        return a * (a + 2) >= need ? (a, a + 2) : (a + 1, a + 3);
     }
 }
