@@ -41,7 +41,7 @@ try
             var generator = LevelListBuilder.NewGenerator(
                 File.ReadAllText(Path.Combine(lists, ContentBuild.LevelFileName)),
                 File.ReadAllText(Path.Combine(lists, ContentBuild.DictionaryFileName)));
-            var json = new JsonSerializerOptions { IncludeFields = true, WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+            var json = new JsonSerializerOptions { IncludeFields = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
             foreach (var number in options.Positional.Select(int.Parse))
             {
                 Console.WriteLine($"Level {number}: " + JsonSerializer.Serialize(generator.GenerateLevel(number), json));
