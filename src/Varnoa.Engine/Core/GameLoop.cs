@@ -6,8 +6,8 @@ using Varnoa.Engine.Ui;
 namespace Varnoa.Engine.Core;
 
 /// <summary>
-/// The one main loop: each Tick pumps posted work, starts new components, fires due timers and routines,
-/// runs Update, tweens, LateUpdate and layout. Everything runs on the thread that ticks it.
+/// The one main loop: each Tick pumps posted work, starts new components, fires due timers,
+/// runs Update, tweens, routines waiting on frames or conditions, LateUpdate and layout. Everything runs on the thread that ticks it.
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
@@ -90,14 +90,16 @@ public sealed class GameLoop : IDisposable
         try
         {
             FrameCount++;
+            Scheduler.Frame = FrameCount;
             DeltaTime = (float)dt;
             Context.Pump();
             RunStarts();
             Scheduler.Advance(Scheduler.Now + dt);
-            Scheduler.RunFrameWaiters();
-            Context.Pump();
             RunList(updaters, late: false);
             Tweens.Update((float)dt);
+            Context.Pump();
+            Scheduler.RunFrameWaiters();
+            Context.Pump();
             RunList(lateUpdaters, late: true);
             Context.Pump();
             LayoutSystem.Run(Scenes);

@@ -10,8 +10,8 @@ public sealed class Scheduler
 {
     private readonly PriorityQueue<TimerHandle, (double, long)> timers = new();
     private readonly MainThreadContext context;
-    private readonly List<Routine> frameWaiters = new();
-    private readonly List<Routine> frameWaitersRunning = new();
+    private readonly List<(Routine Routine, long Frame)> frameWaiters = new();
+    private readonly List<(Routine Routine, long Frame)> frameWaitersRunning = new();
     private readonly List<TaskCompletionSource> nextFrame = new();
     private readonly List<TaskCompletionSource> nextFrameRunning = new();
     private readonly List<TimerHandle> deferred = new();
@@ -76,7 +76,10 @@ public sealed class Scheduler
         return h;
     }
 
-    internal void AddFrameWaiter(Routine r) => frameWaiters.Add(r);
+    internal long Frame { get; set; }
+
+    // a routine waiting for a frame resumes in a later frame than the one it started waiting in
+    internal void AddFrameWaiter(Routine r) => frameWaiters.Add((r, Frame));
 
     /// <summary>Fires everything due up to the given time, in due order, pumping posted work after each.</summary>
     internal void Advance(double now)
@@ -154,8 +157,13 @@ public sealed class Scheduler
             return;
         frameWaitersRunning.AddRange(frameWaiters);
         frameWaiters.Clear();
-        foreach (var r in frameWaitersRunning)
-            r.OnFrame();
+        foreach (var (r, frame) in frameWaitersRunning)
+        {
+            if (frame < Frame)
+                r.OnFrame();
+            else
+                frameWaiters.Add((r, frame));
+        }
         frameWaitersRunning.Clear();
     }
 }
