@@ -1,0 +1,444 @@
+using System.Globalization;
+using System.Text.Json;
+using Varnoa.Core.Save;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+
+namespace Varnoa.Core.Backend;
+
+/// <summary>
+/// The backend for the whole run: signs the device's account in (creating it the first time), keeps the server clock,
+/// chooses which record the run plays on, and uploads it. One instance lives across scene loads.
+/// </summary>
+public partial class SupabaseManager : Component
+{
+    public const string LoginSceneName = "LoginScene";
+    public const string MenuSceneName = "MenuScene";
+
+    public static SupabaseManager? Instance { get; set; }
+
+    public GameManager? gameManager;
+
+    public SupabaseClient? SupabaseClient { get; set; }
+
+    public string supabaseUrl = "";
+    public string supabaseAnonKey = "";
+
+    /// <summary>Domain of the account e-mail address (a build setting).</summary>
+    public string emailDomain = "";
+
+    /// <summary>How long one backend call may take (a build setting).</summary>
+    public TimeSpan requestTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>The account's identifier; it is also the password, so it is never logged or shown.</summary>
+    public string deviceId = "";
+
+    public int testAccountState;
+
+    public Node? errorPanel;
+
+    public bool isConnecting;
+
+    public DateTime serverTime = DateTime.MinValue;
+
+    public bool timeState = true;
+
+    public TimeCallState timeCallState;
+
+    public Session? Session;
+
+    private bool clockLoopStarted;
+    private bool saveChoiceStarted;
+
+    public User? CurrentSupabaseUser => SupabaseClient?.Auth.CurrentUser;
+
+    /// <summary>The last server time fetched; the minimum date before the first fetch or without a live instance.</summary>
+    public static DateTime ServerTime => Instance is { IsDestroyed: false } live ? live.serverTime : DateTime.MinValue;
+
+    /// <summary>The choice of save of this run, once started; its end is <see cref="GameManager.WhenSaveChoiceFinished"/>.</summary>
+    public Task? SaveChoice { get; private set; }
+
+    /// <summary>E-mail of the device's account: a digest of the identifier, so the identifier never sits in the users table.</summary>
+    internal string AccountEmail => HvUtility.DeviceIdDigest(deviceId) + "@" + emailDomain;
+
+    protected override void Awake() => _ = CreateAsync();
+
+    private async Task CreateAsync()
+    {
+        HvUtility.Log("===== Call Supabase To Initialize =====");
+        if (Instance is { IsDestroyed: false } && !ReferenceEquals(Instance, this))
+        {
+            Destroy(Node);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(Node);
+        deviceId = AccountIdentifier(HvUtility.GetDeviceId(), testAccountState);
+        errorPanel?.SetActive(false);
+        await InitializeAndStartGame();
+    }
+
+    /// <summary>The device identifier, with the test-account number appended when there is one.</summary>
+    public static string AccountIdentifier(string deviceIdentifier, int testAccount)
+        => testAccount > 0 ? deviceIdentifier + testAccount.ToString(CultureInfo.InvariantCulture) : deviceIdentifier;
+
+    /// <summary>Connects and signs in; the menu follows half a second after success, the error panel after a failure.</summary>
+    public async Task InitializeAndStartGame()
+    {
+        if (isConnecting)
+            return;
+        isConnecting = true;
+        try
+        {
+            errorPanel?.SetActive(false);
+            var previous = SupabaseClient;
+            SupabaseClient = new SupabaseClient(supabaseUrl, supabaseAnonKey, new SupabaseClientOptions
+            {
+                Schema = "public",
+                AutoRefreshToken = true,
+                AutoConnectRealtime = false,
+                RequestTimeout = requestTimeout,
+                Clock = new EngineTimeProvider(GameLoop.Current),
+            });
+            previous?.Dispose();
+            await SupabaseClient.InitializeAsync();
+            HvUtility.Log("✅ Supabase initialized Success *");
+            GetServerTime();
+            if (!await SignInOrSignUpWithDeviceId())
+            {
+                ShowErrorPanel();
+                return;
+            }
+            await Time.Delay(500);
+            SceneManager.LoadScene(MenuSceneName);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "❌ Supabase Initialize/Connection Error : {0}", e));
+            ShowErrorPanel();
+        }
+        finally
+        {
+            isConnecting = false;
+        }
+    }
+
+    /// <summary>The error panel's retry button.</summary>
+    public async void RetryConnection()
+    {
+        HvUtility.Log("🔄 Retry connection requested by user...");
+        await InitializeAndStartGame();
+    }
+
+    public void ShowErrorPanel()
+    {
+        HvUtility.Log("📛 Showing connection error panel");
+        errorPanel?.SetActive(true);
+    }
+
+    /// <summary>Signs the device's account in, creating it when the server does not know it. True with a session and user.</summary>
+    public async Task<bool> SignInOrSignUpWithDeviceId()
+    {
+        HvUtility.Log("📲 Starting Supabase Sign In/Sign Up with Device ID");
+        var email = AccountEmail;
+        var password = deviceId;
+        try
+        {
+            var auth = (SupabaseClient ?? throw new InvalidOperationException("The backend client is not created.")).Auth;
+            Session = null;
+            try
+            {
+                Session = await auth.SignIn(email, password);
+                HvUtility.Log("✅ Supabase Login successful. User ID: " + (Session.User?.Id ?? ""));
+            }
+            catch (AuthException e)
+            {
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "⚠️ Supabase login Error: {0}", e));
+                var message = e.Message;
+                if (message.Contains("user_banned", StringComparison.OrdinalIgnoreCase))
+                {
+                    HvUtility.Log("🚫 User is banned. Showing ban message...");
+                    return false;
+                }
+                if (!IsUnknownAccount(message))
+                {
+                    HvUtility.Log("❌ Supabase Sign In & Login Error: " + message);
+                    return false;
+                }
+                HvUtility.Log("🆕 User not found. Attempting to sign up...");
+                await Time.Delay(100);
+                var signUp = await auth.SignUp(email, password);
+                HvUtility.Log("✅ Supabase Sign up successful. User ID: " + (signUp.User?.Id ?? ""));
+                await Time.Delay(100);
+                Session = await auth.SignIn(email, password);
+                HvUtility.Log("✅ Supabase Sign In successful. User ID: " + (Session.User?.Id ?? ""));
+            }
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("❌ Unexpected Supabase error during login/signup: " + e);
+            return false;
+        }
+        if (Session?.User is null)
+        {
+            HvUtility.Log("❌ Error to obtain Supabase Session or user after login/signup.");
+            return false;
+        }
+        if (!saveChoiceStarted)
+        {
+            saveChoiceStarted = true;
+            GetLoadData();
+        }
+        return true;
+    }
+
+    private static bool IsUnknownAccount(string message)
+        => message.Contains("invalid login credentials", StringComparison.OrdinalIgnoreCase)
+           || message.Contains("user not found", StringComparison.OrdinalIgnoreCase)
+           || message.Contains("invalid_credentials", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Signs in with a Google identity token; nothing is kept.</summary>
+    public async Task SignInWithGoogle(string idToken)
+    {
+        try
+        {
+            var result = await (SupabaseClient ?? throw new InvalidOperationException("The backend client is not created.")).Auth.SignInWithIdToken("google", idToken);
+            if (result.User is not null)
+                HvUtility.Log("✅ Supabase Google Sign-In successful");
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("❌ Supabase Google Sign-In Error: " + e);
+        }
+    }
+
+    public async Task SignOut()
+    {
+        if (SupabaseClient is not null)
+            await SupabaseClient.Auth.SignOut();
+        HvUtility.Log("👋 Supabase Signed out");
+    }
+
+    /// <summary>Starts the clock loop once per run; it refreshes the server time every 10 s.</summary>
+    public void GetServerTime()
+    {
+        if (clockLoopStarted)
+            return;
+        clockLoopStarted = true;
+        _ = ClockLoop();
+    }
+
+    private async Task ClockLoop()
+    {
+        HvUtility.Log("🔄 Starting server time sync...");
+        while (timeState)
+        {
+            try
+            {
+                var fetched = await GetServerTimeAsync();
+                if (fetched != DateTime.MinValue)
+                {
+                    serverTime = fetched;
+                    HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "✅ Server time updated: {0:yyyy-MM-dd HH:mm:ss}", serverTime));
+                }
+                else
+                {
+                    HvUtility.Log("⚠️ Received default date (0001-01-01). Keeping the previous valid time.");
+                }
+            }
+            catch (Exception e)
+            {
+                HvUtility.Log("❌ Error to fetch server time: " + e.Message);
+            }
+            await Time.Delay(10000);
+        }
+    }
+
+    /// <summary>One fetch of the server clock; the minimum date on any failure.</summary>
+    public async Task<DateTime> GetServerTimeAsync()
+    {
+        timeCallState = TimeCallState.InProgress;
+        string content;
+        try
+        {
+            var client = Instance?.SupabaseClient ?? throw new InvalidOperationException("No backend client.");
+            var response = await client.Rpc("get_server_time");
+            content = response.Content;
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("[Time] RPC/Network exception: " + e.Message);
+            timeCallState = TimeCallState.NetworkError;
+            return DateTime.MinValue;
+        }
+        var (time, state) = ReadServerTime(content);
+        timeCallState = state;
+        return time;
+    }
+
+    /// <summary>The procedure's answer (a JSON string) as UTC; a text without zone counts as UTC.</summary>
+    internal static (DateTime Time, TimeCallState State) ReadServerTime(string? content)
+    {
+        content = content?.Trim().Trim('"');
+        if (string.IsNullOrEmpty(content))
+        {
+            HvUtility.Log("[Time] Empty or null content from server.");
+            return (DateTime.MinValue, TimeCallState.NullResponse);
+        }
+        try
+        {
+            var time = DateTime.Parse(content, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
+            return (time, TimeCallState.Success);
+        }
+        catch (FormatException e)
+        {
+            HvUtility.Log("[Time] Parse Error. Content was: " + content + " | Error: " + e.Message);
+            return (DateTime.MinValue, TimeCallState.ParseError);
+        }
+    }
+
+    /// <summary>The choice of save: started by the first sign-in of the run and not awaited.</summary>
+    public void GetLoadData()
+    {
+        var gm = gameManager ?? FindObjectOfType<GameManager>(includeInactive: true);
+        gameManager = gm;
+        SaveChoice = ChooseSave(gm);
+    }
+
+    private async Task ChooseSave(GameManager? gm)
+    {
+        try
+        {
+            if (gm is null)
+                throw new InvalidOperationException("No GameManager in the scene.");
+            gm.Node.SetActive(true);
+            var signedIn = Session?.User?.Id;
+            gm.LoadSave();
+            if (!string.IsNullOrEmpty(gm.saveData.userId) && gm.saveData.userId == signedIn)
+            {
+                HvUtility.Log("Valid Local Save file Found");
+                StartSaveLoops(gm);
+                return;
+            }
+            HvUtility.Log("No Valid Local Save -> Check Server");
+            var result = await LoadUserGameData();
+            if (result.Status == LoadSaveStatus.HasData && !string.IsNullOrEmpty(result.Data?.JsonData1))
+            {
+                try
+                {
+                    var record = GameSaveJson.Deserialize(result.Data.JsonData1);
+                    record.userId = signedIn;
+                    HvUtility.Log("Server Save Loaded. Level = " + record.currentLevel.ToString(CultureInfo.InvariantCulture));
+                    gm.saveData = record;
+                    StartSaveLoops(gm);
+                    return;
+                }
+                catch (JsonException e)
+                {
+                    HvUtility.Log("Server Json Parse Error : " + e.Message);
+                }
+            }
+            else if (result.Status == LoadSaveStatus.NoData)
+            {
+                HvUtility.Log("No Save Found Anywhere");
+                gm.saveData = new GameSaveData { userId = signedIn };
+                StartSaveLoops(gm);
+                return;
+            }
+            // A passing server fault must never put a local or new record over the cloud row: play on unsaved.
+            HvUtility.Log("Server Error : " + result.ErrorMessage);
+            gm.LoadSave();
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("GetLoadData Error : " + e.Message);
+            try
+            {
+                gm?.LoadSave();
+            }
+            catch (Exception again)
+            {
+                HvUtility.Log("GetLoadData Error : " + again.Message);
+            }
+        }
+        finally
+        {
+            gm?.FinishSaveChoice();
+        }
+    }
+
+    private static void StartSaveLoops(GameManager gm)
+    {
+        gm.SaveSave();
+        gm.RepeatSupabaseSave();
+    }
+
+    /// <summary>Reads the signed-in player's cloud row; never fails.</summary>
+    public async Task<LoadSaveResult> LoadUserGameData()
+    {
+        var result = new LoadSaveResult();
+        var id = SupabaseClient?.Auth.CurrentUser?.Id;
+        if (string.IsNullOrEmpty(id))
+        {
+            result.Status = LoadSaveStatus.Error;
+            result.ErrorMessage = "UserId is null/empty (not authenticated).";
+            return result;
+        }
+        HvUtility.Log("Supabase userid for Save Data LoadUserGameData: " + id);
+        try
+        {
+            var rows = await SupabaseClient!.From<UserSave>("user_saves").Eq("user_id", id).Get();
+            if (rows.Count > 0)
+            {
+                HvUtility.Log("✅ Supabase Save Data loaded.");
+                result.Status = LoadSaveStatus.HasData;
+                result.Data = rows[0];
+            }
+            else
+            {
+                HvUtility.Log("⚠️ Supabase: No Save Data found (confirmed).");
+                result.Status = LoadSaveStatus.NoData;
+            }
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("❌ Supabase Error to load user Save Data: " + e.Message);
+            result.Status = LoadSaveStatus.Error;
+            result.ErrorMessage = e.Message;
+        }
+        return result;
+    }
+
+    /// <summary>Upserts the player's row; an expired token signs in again (the next pass uploads). Never fails.</summary>
+    public async Task SaveUserGameData(UserSave saveData)
+    {
+        try
+        {
+            var client = SupabaseClient ?? throw new InvalidOperationException("The backend client is not created.");
+            saveData.UserId = client.Auth.CurrentUser?.Id;
+            await client.From<UserSave>("user_saves").Upsert(saveData, onConflict: "user_id");
+            HvUtility.Log("✅ Supabase User save Data Upserted Success.");
+        }
+        catch (PostgrestException e) when (e.Message.Contains("JWT expired", StringComparison.Ordinal))
+        {
+            HvUtility.Log("⚠️ JWT expired. Trying to re-authenticate...");
+            await SignInOrSignUpWithDeviceId();
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("❌ Error to Supabase save Data user data: " + e);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (SupabaseClient is not null)
+        {
+            SupabaseClient.Auth.Shutdown();
+            SupabaseClient = null;
+        }
+        timeState = false;
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Varnoa.Core.Backend;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+
+namespace Varnoa.Core.Save;
+
+/// <summary>
+/// Owner of the player record for the whole run. Once the choice of save has put a record in place, it is written to
+/// "gs.dat" every second and uploaded at once and every minute.
+/// </summary>
+public class GameManager : Component
+{
+    public GameSaveData saveData = new();
+
+    public bool saveState = true;
+
+    private bool localLoopRunning;
+    private bool cloudLoopRunning;
+    private bool uploadInFlight;
+    private readonly TaskCompletionSource saveChoice = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>Completes when the choice of save has ended, whatever it chose; the menu stays in its loading state until then.</summary>
+    public Task WhenSaveChoiceFinished => saveChoice.Task;
+
+    public bool IsSaveChoiceFinished => saveChoice.Task.IsCompleted;
+
+    /// <summary>Fired once, on the main thread, when the choice of save has ended.</summary>
+    public event Action? SaveChoiceFinished;
+
+    public bool IsLocalSaveLoopRunning => localLoopRunning;
+
+    public bool IsCloudSaveLoopRunning => cloudLoopRunning;
+
+    protected override void Awake() => DontDestroyOnLoad(Node);
+
+    internal void FinishSaveChoice()
+    {
+        if (saveChoice.TrySetResult())
+            SaveChoiceFinished?.Invoke();
+    }
+
+    public void LoadSave()
+    {
+        saveData = SaveManager.LoadData();
+        HvUtility.Log("Local Save file Loaded: " + saveData.currentLevel.ToString(CultureInfo.InvariantCulture) + " , userId : " + saveData.userId);
+    }
+
+    /// <summary>Starts the local save loop (one per run; a second call while it runs does nothing).</summary>
+    public void SaveSave()
+    {
+        if (localLoopRunning)
+            return;
+        localLoopRunning = true;
+        _ = LocalSaveLoop();
+    }
+
+    private async Task LocalSaveLoop()
+    {
+        try
+        {
+            while (saveState && !IsDestroyed)
+            {
+                WriteLocalSave();
+                await Time.Delay(1000);
+            }
+        }
+        finally
+        {
+            localLoopRunning = false;
+        }
+    }
+
+    // A failed write (full disk, denied access) is logged and the loop goes on: the next second tries again.
+    private void WriteLocalSave()
+    {
+        try
+        {
+            SaveManager.SaveData(saveData);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HvUtility.Log("❌ Local save write failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Starts the cloud save loop: an upload at once, then every 60 s while this object is active.</summary>
+    public void RepeatSupabaseSave()
+    {
+        if (cloudLoopRunning)
+            return;
+        cloudLoopRunning = true;
+        _ = CloudSaveLoop();
+    }
+
+    private async Task CloudSaveLoop()
+    {
+        try
+        {
+            while (!IsDestroyed && Node.ActiveInHierarchy)
+            {
+                // An upload still on its way would otherwise race a newer snapshot and might land after it.
+                if (uploadInFlight)
+                    HvUtility.Log("⏭️ Cloud save skipped: the previous upload is still running.");
+                else
+                    _ = SetupUserSaveSupabase();
+                await Time.Delay(60000);
+            }
+        }
+        finally
+        {
+            cloudLoopRunning = false;
+        }
+    }
+
+    /// <summary>One upload of the live record to the player's cloud row.</summary>
+    public async Task SetupUserSaveSupabase()
+    {
+        uploadInFlight = true;
+        try
+        {
+            HvUtility.Log("call Setup User Save Supabase : " + saveData.userName);
+            var manager = SupabaseManager.Instance ?? throw new InvalidOperationException("No backend manager.");
+            var userId = manager.SupabaseClient?.Auth.CurrentUser?.Id ?? throw new InvalidOperationException("No signed-in user.");
+            saveData.userId = userId;
+            var row = new UserSave
+            {
+                UserId = userId,
+                UserName = saveData.userName,
+                PhoneNumber = saveData.phoneNumber,
+                Gmail = saveData.email,
+                PurchaseAmount = saveData.buyPrices,
+                PurchaseCount = saveData.buyCount,
+                Version = saveData.version,
+                Store = saveData.storeType,
+                BanState = 0,
+                JsonData1 = GameSaveJson.Serialize(saveData),
+                JsonData2 = null,
+                JsonData3 = null,
+                UpdatedAt = SupabaseManager.ServerTime,
+            };
+            await manager.SaveUserGameData(row);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Setup UserSave Supabase Error : {0}", e));
+        }
+        finally
+        {
+            uploadInFlight = false;
+        }
+    }
+
+    /// <summary>Replaces the record with a new one and writes it at once; exactly one local save loop runs afterwards.</summary>
+    public void CreateNewSave()
+    {
+        saveState = false;
+        saveData = new GameSaveData();
+        WriteLocalSave();
+        saveState = true;
+        SaveSave();
+        HvUtility.Log("New save created.");
+    }
+}
