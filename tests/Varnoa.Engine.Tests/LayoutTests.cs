@@ -1,0 +1,166 @@
+using System.Numerics;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
+
+namespace Varnoa.Engine.Tests;
+
+public sealed class LayoutTests : EngineTest
+{
+    private static Node Box(string name, Node parent, float w, float h)
+    {
+        var n = new Node(name, parent);
+        n.Rect.SizeDelta = new Vector2(w, h);
+        return n;
+    }
+
+    // Left edge and top edge of a child measured from the parent's top-left corner.
+    private static Vector2 TopLeftIn(Node parent, Node child)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        child.Rect.GetWorldCorners(c);
+        var p = parent.Rect.InverseTransformPoint(c[1]);
+        var r = parent.Rect.LocalRect;
+        return new Vector2(p.X - r.X, r.YMax - p.Y);
+    }
+
+    [Theory]
+    [InlineData(false, ChildAlignment.UpperLeft, new float[] { 10, 130, 290 })]
+    [InlineData(true, ChildAlignment.UpperLeft, new float[] { 390, 230, 10 })]
+    [InlineData(false, ChildAlignment.UpperCenter, new float[] { 105, 225, 385 })]
+    [InlineData(false, ChildAlignment.UpperRight, new float[] { 200, 320, 480 })]
+    public void Horizontal_PlacesWithSpacingPaddingReverseAndAlignment(bool reverse, ChildAlignment align, float[] lefts)
+    {
+        var row = Box("row", new Node("root"), 700, 200);
+        var g = row.AddComponent<HorizontalLayoutGroup>();
+        g.Spacing = 20;
+        g.Padding = new Padding(10, 20, 5, 75);
+        g.ReverseArrangement = reverse;
+        g.ChildAlignment = align;
+        var kids = new[] { Box("a", row, 100, 50), Box("b", row, 140, 50), Box("c", row, 200, 50) };
+        LayoutRebuilder.ForceRebuild(row);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(lefts[i], TopLeftIn(row, kids[i]).X, 2);
+            Assert.Equal(5, TopLeftIn(row, kids[i]).Y, 2);
+        }
+        Assert.Equal(10 + 20 + 100 + 140 + 200 + 40, g.GetPreferredSize(Axis.Horizontal), 2);
+    }
+
+    [Fact]
+    public void Vertical_ControlsAndExpandsChildren_AndFitterSizesTheContent()
+    {
+        var content = Box("content", new Node("root"), 600, 10);
+        var g = content.AddComponent<VerticalLayoutGroup>();
+        g.ChildControlWidth = true;
+        g.ChildForceExpandWidth = true;
+        g.ChildControlHeight = true;
+        g.Spacing = 10;
+        g.Padding = Padding.All(20);
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var a = Box("a", content, 50, 100);
+        var b = Box("b", content, 50, 100);
+        b.AddComponent<LayoutElement>().PreferredHeight = 250;
+        var hidden = Box("hidden", content, 50, 999);
+        hidden.SetActive(false);
+        var ignored = Box("ignored", content, 50, 999);
+        ignored.AddComponent<LayoutElement>().IgnoreLayout = true;
+        Loop.Tick(0);
+        Assert.Equal(20 + 100 + 10 + 250 + 20, content.Rect.Height, 2);
+        Assert.Equal(560, a.Rect.Width, 2);
+        Assert.Equal(250, b.Rect.Height, 2);
+        Assert.Equal(new Vector2(20, 130), TopLeftIn(content, b));
+        // a row added at run time is laid out on the next frame without any nudging
+        Box("c", content, 50, 40);
+        Loop.Tick(0.016);
+        Assert.Equal(20 + 100 + 10 + 250 + 10 + 40 + 20, content.Rect.Height, 2);
+    }
+
+    [Fact]
+    public void Vertical_TextRowsTakeTheirMeasuredHeight()
+    {
+        var content = Box("content", new Node("root"), 400, 10);
+        var g = content.AddComponent<VerticalLayoutGroup>();
+        g.ChildControlWidth = g.ChildControlHeight = g.ChildForceExpandWidth = true;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var shortText = new Node("short", content).AddComponent<Label>();
+        shortText.Text = "کوتاه";
+        var longText = new Node("long", content).AddComponent<Label>();
+        longText.Text = string.Concat(Enumerable.Repeat("پیام بلند ", 30));
+        Loop.Tick(0);
+        Assert.True(longText.Rect.Height > shortText.Rect.Height * 3, $"{longText.Rect.Height} vs {shortText.Rect.Height}");
+        Assert.Equal(shortText.Rect.Height + longText.Rect.Height, content.Rect.Height, 2);
+    }
+
+    [Theory]
+    [InlineData(GridCorner.UpperLeft, GridConstraint.FixedColumnCount, 3, new[] { 0, 0, 1, 0, 2, 0, 0, 1 })]
+    [InlineData(GridCorner.UpperRight, GridConstraint.FixedColumnCount, 3, new[] { 2, 0, 1, 0, 0, 0, 2, 1 })]
+    [InlineData(GridCorner.UpperLeft, GridConstraint.FixedColumnCount, 4, new[] { 0, 0, 1, 0, 2, 0, 3, 0 })]
+    [InlineData(GridCorner.UpperLeft, GridConstraint.Flexible, 0, new[] { 0, 0, 1, 0, 0, 1, 1, 1 })]
+    public void Grid_FillsCellsFromItsCorner(GridCorner corner, GridConstraint constraint, int count, int[] colRow)
+    {
+        var grid = Box("grid", new Node("root"), 260, 1000);
+        var g = grid.AddComponent<GridLayoutGroup>();
+        g.CellSize = new Vector2(100, 80);
+        g.Spacing = new Vector2(10, 5);
+        g.StartCorner = corner;
+        g.Constraint = constraint;
+        g.ConstraintCount = count;
+        var cells = Enumerable.Range(0, 4).Select(i => Box("cell" + i, grid, 1, 1)).ToArray();
+        LayoutRebuilder.ForceRebuild(grid);
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(new Vector2(100, 80), cells[i].Rect.Size);
+            var tl = TopLeftIn(grid, cells[i]);
+            Assert.Equal(colRow[i * 2] * 110, tl.X, 2);
+            Assert.Equal(colRow[i * 2 + 1] * 85, tl.Y, 2);
+        }
+        // changing the column count at run time relays out at once
+        g.Constraint = GridConstraint.FixedColumnCount;
+        g.ConstraintCount = 1;
+        LayoutRebuilder.ForceRebuild(grid);
+        Assert.Equal(3 * 85, TopLeftIn(grid, cells[3]).Y, 2);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.375f, 0f, 0f)]
+    [InlineData(1080, 1920, 0.75f, 0f, 0f)]
+    [InlineData(1280, 960, 0.375f, 370f, 0f)]
+    [InlineData(540, 1200, 0.375f, 0f, 120f)]
+    public void CanvasScaler_FitsTheCanvasAndLetterboxes(int w, int h, float scale, float barX, float barY)
+    {
+        Loop.Canvas.Resize(w, h);
+        Assert.Equal(scale, Loop.Canvas.ScaleFactor, 4);
+        Assert.Equal(barX, Loop.Canvas.ViewportX, 2);
+        Assert.Equal(barY, Loop.Canvas.ViewportY, 2);
+        // a panel a third of the canvas wide, at the top-right, lands on the same window pixels the scale gives
+        var panel = new Node("panel");
+        panel.Rect.AnchorMin = panel.Rect.AnchorMax = panel.Rect.Pivot = new Vector2(1, 1);
+        panel.Rect.SizeDelta = new Vector2(480, 200);
+        Span<Vector2> c = stackalloc Vector2[4];
+        panel.Rect.GetWorldCorners(c);
+        var topLeft = Loop.Canvas.CanvasToScreen(c[1]);
+        Assert.Equal(barX + 960 * scale, topLeft.X, 2);
+        Assert.Equal(barY, topLeft.Y, 2);
+        Assert.Equal(Loop.Canvas.ScreenToCanvas(topLeft), c[1]);
+        Assert.Equal(1440f / Screen.Width, Screen.UnitsPerPixel, 3);
+        // a tap on the bars reaches nothing
+        Assert.False(Loop.Canvas.IsOnCanvas(new Vector2(barX - 1, barY + 10)) && barX > 0);
+    }
+
+    [Fact]
+    public void ScreenPosition_GivesPixelsForAPickUpRadius()
+    {
+        Loop.Canvas.Resize(540, 960);
+        var letter = new Node("letter");
+        letter.Rect.AnchoredPosition = new Vector2(133.33f, 0);
+        var p = Loop.Canvas.ScreenPosition(letter);
+        Assert.Equal(new Vector2(270 + 50, 480), p, new Vec2Comparer(0.01f));
+    }
+
+    private sealed class Vec2Comparer(float eps) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= eps;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
