@@ -1,1 +1,14 @@
-var app = WebApplication.CreateBuilder(args).Build(); app.Run();
+using Varnoa.Backend;
+
+GatewaySettings settings;
+try
+{
+    settings = GatewaySettings.Load(args);
+}
+catch (Exception e) when (e is InvalidOperationException or System.Text.Json.JsonException or IOException)
+{
+    Console.Error.WriteLine("gateway: " + e.Message);
+    return 2;
+}
+await GatewayApp.Build(settings, args).RunAsync();
+return 0;

@@ -1,0 +1,9 @@
+namespace Varnoa.Backend.Auth;
+
+public enum TokenFailure
+{
+    None,
+    Malformed,
+    BadSignature,
+    Expired,
+}

@@ -1,0 +1,3 @@
+namespace Varnoa.Backend.Db;
+
+public sealed record ColumnInfo(string Name, string Type);

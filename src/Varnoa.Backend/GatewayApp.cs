@@ -1,0 +1,136 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Npgsql;
+using Varnoa.Backend.Auth;
+using Varnoa.Backend.Db;
+using Varnoa.Backend.Http;
+using Varnoa.Backend.Rest;
+using Varnoa.Backend.Storage;
+
+namespace Varnoa.Backend;
+
+/// <summary>Builds the gateway: one web application speaking the hosted backend's HTTP protocol.</summary>
+public static class GatewayApp
+{
+    public static WebApplication Build(GatewaySettings settings, string[]? args = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(args ?? []);
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.AddFilter("Varnoa", LogLevel.Information);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = Math.Max(settings.MaxBodyBytes, settings.MaxUploadBytes);
+            k.Limits.MaxRequestHeadersTotalSize = 64 * 1024;
+            k.AddServerHeader = false;
+            k.Listen(System.Net.IPAddress.Parse(settings.ListenAddress), settings.Port, o => o.Protocols = HttpProtocols.Http1);
+        });
+
+        var csb = new NpgsqlConnectionStringBuilder(settings.Database)
+        {
+            MaxAutoPrepare = 64,
+            AutoPrepareMinUsages = 2,
+            MaxPoolSize = settings.DbPoolSize,
+            ApplicationName = "varnoa-gateway",
+        };
+        var dataSource = new NpgsqlDataSourceBuilder(csb.ConnectionString).Build();
+        var tokens = new TokenService(settings);
+        var gate = new Gate(settings, tokens);
+        var catalogue = new CatalogueCache(dataSource, settings.Schema);
+        var runner = new DbRunner(dataSource);
+        var limiter = new RateLimiter(settings.TokenRateLimit, TimeSpan.FromSeconds(settings.TokenRateWindowSeconds));
+        var auth = new AuthEndpoints(dataSource, tokens, gate, settings, limiter);
+        var tables = new TableEndpoints(catalogue, runner, gate, settings);
+        var rpc = new RpcEndpoints(catalogue, runner, gate, settings);
+        var storage = new StorageEndpoints(catalogue, gate, settings);
+        builder.Services.AddSingleton(dataSource);
+        builder.Services.AddSingleton(settings);
+
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Varnoa.Gateway");
+
+        app.Use(async (ctx, next) =>
+        {
+            try
+            {
+                var raw = ctx.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpRequestFeature>()?.RawTarget ?? "";
+                if (raw.StartsWith("/storage/v1/", StringComparison.Ordinal))
+                {
+                    await storage.HandleAsync(ctx);
+                    return;
+                }
+                await next(ctx);
+            }
+            catch (ApiError e)
+            {
+                await WriteError(ctx, e.Status, e.Body);
+            }
+            catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == 413)
+            {
+                await WriteError(ctx, 413, Errors.Gateway(413, "Request body too large").Body);
+            }
+            catch (NpgsqlException e) when (e is not PostgresException)
+            {
+                log.LogWarning("database unavailable: {Message}", e.Message);
+                await WriteError(ctx, 503, Errors.Rest(503, "PGRST001", "Database client error. Retrying the connection.").Body);
+            }
+            catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
+            {
+                // The client went away.
+            }
+            catch (Exception e)
+            {
+                // Logged here without request bodies; the caller gets no stack trace.
+                log.LogError("{Method} {Path} failed: {Type}: {Message}", ctx.Request.Method, ctx.Request.Path, e.GetType().Name, e.Message);
+                await WriteError(ctx, 500, Errors.Rest(500, "PGRST000", "Internal server error").Body);
+            }
+        });
+
+        app.MapGet("/auth/v1/health", () => Results.Json(new { version = "varnoa-local", name = "GoTrue", description = "Varnoa local auth" }));
+        app.MapPost("/auth/v1/signup", auth.SignUpAsync);
+        app.MapPost("/auth/v1/token", auth.TokenAsync);
+        app.MapGet("/auth/v1/user", auth.UserAsync);
+        app.MapPost("/auth/v1/logout", auth.LogoutAsync);
+        app.MapMethods("/rest/v1/rpc/{name}", ["GET", "HEAD", "POST"], (HttpContext ctx, string name) => rpc.HandleAsync(ctx, name));
+        app.MapMethods("/rest/v1/{table}", ["GET", "HEAD", "POST", "PATCH", "DELETE", "PUT"], (HttpContext ctx, string table) => tables.HandleAsync(ctx, table));
+        app.MapFallback((HttpContext ctx) => WriteError(ctx, 404, Errors.Gateway(404, "no Route matched with those values").Body));
+
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            if (settings.PidFile is { Length: > 0 } pid) File.WriteAllText(pid, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (settings.PublicSettingsFile is { Length: > 0 } file) WritePublicSettings(file, settings);
+            log.LogInformation("gateway listening on {Url}", settings.PublicUrl);
+        });
+        app.Lifetime.ApplicationStopped.Register(dataSource.Dispose);
+        return app;
+    }
+
+    private static Task WriteError(HttpContext ctx, int status, string body)
+    {
+        if (ctx.Response.HasStarted) return Task.CompletedTask;
+        ctx.Response.Clear();
+        ctx.Response.StatusCode = status;
+        ctx.Response.ContentType = "application/json; charset=utf-8";
+        if (status == 401 && body.Contains("JWT expired", StringComparison.Ordinal))
+        {
+            ctx.Response.Headers.WWWAuthenticate = "Bearer error=\"invalid_token\", error_description=\"JWT expired\"";
+        }
+        return ctx.Response.WriteAsync(body);
+    }
+
+    /// <summary>The file the game and the tests read to find the local backend: address and public keys only.</summary>
+    private static void WritePublicSettings(string file, GatewaySettings settings)
+    {
+        var json = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["url"] = settings.PublicUrl,
+            ["anonKey"] = settings.AnonKey,
+            ["serviceRoleKey"] = settings.ServiceRoleKey,
+        }, new JsonSerializerOptions { WriteIndented = true });
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        var temp = file + ".tmp";
+        File.WriteAllText(temp, json + "\n");
+        File.Move(temp, file, overwrite: true);
+    }
+}

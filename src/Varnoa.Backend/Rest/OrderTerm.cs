@@ -1,0 +1,3 @@
+namespace Varnoa.Backend.Rest;
+
+public sealed record OrderTerm(string Column, bool Descending, bool? NullsFirst);
