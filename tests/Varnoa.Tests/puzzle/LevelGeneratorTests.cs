@@ -6,13 +6,13 @@ public class LevelGeneratorTests
 {
     private static readonly string AllButSin = new(LevelGenerator.DecoyAlphabet.Where(c => c != 'س').Distinct().ToArray());
 
-    private static LevelGenerator Generator(string levels, string dictionary, List<string>? logs = null, List<string>? errors = null) => new()
+    private static LevelGenerator Generator(string levels, string dictionary, List<string>? logs = null, List<string>? errors = null)
     {
-        wordListFile = levels,
-        allWordsFile = dictionary,
-        log = m => logs?.Add(m),
-        logError = m => errors?.Add(m),
-    };
+        var generator = LevelGenerator.ForLists(levels, dictionary);
+        generator.log = m => logs?.Add(m);
+        generator.logError = m => errors?.Add(m);
+        return generator;
+    }
 
     public static TheoryData<string, string, string, string[]> AnswerFixtures => new()
     {
@@ -106,6 +106,7 @@ public class LevelGeneratorTests
     [Fact]
     public void MissingListsFailTheAttempt()
     {
+        WordLists.Clear();
         Assert.Throws<InvalidOperationException>(() => new LevelGenerator().GenerateLevel(1));
     }
 

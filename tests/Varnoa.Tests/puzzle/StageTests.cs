@@ -1,4 +1,4 @@
-using Varnoa.Puzzle;
+using Varnoa.Puzzle.Play;
 using Varnoa.Puzzle.Stage;
 using Varnoa.Puzzle.Tools;
 
@@ -59,8 +59,10 @@ public class StageTests
         var manager = new StageManager(context) { stagesFile = "مامان\n", wordsFile = "من- ما -نام-مان-ماما-اما-مامان-نان- -امان" , lettersArranger = wheel };
         manager.Start();
         Assert.Equal(7, wheel.letterCount);
-        Assert.Equal("مامان", new string([.. wheel.shuffledLetters.Take(5)]));
-        Assert.All(wheel.shuffledLetters.Skip(5), c => Assert.Contains(c, StageManager.RandomAlphabet));
+        var letters = context.Lines.Single(l => l.Text.StartsWith("حروف ورودی: ")).Text["حروف ورودی: ".Length..].Split(", ");
+        Assert.Equal("مامان", string.Concat(letters.Take(5)));
+        Assert.All(letters.Skip(5), c => Assert.Contains(c, StageManager.RandomAlphabet));
+        Assert.Equal(letters.Select(l => l[0]).Order(), wheel.shuffledLetters.Order());
         Assert.Equal(["من", "ما", "نام", "مان", "ماما"], manager.currentStageAnswers);
         Assert.Contains("کلمات با موفقیت بارگیری شدند. تعداد کلمات: 9", context.Lines.Select(l => l.Text));
 

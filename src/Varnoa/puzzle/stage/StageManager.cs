@@ -1,3 +1,4 @@
+using Varnoa.Puzzle.Play;
 using Varnoa.Puzzle.Tools;
 
 namespace Varnoa.Puzzle.Stage;

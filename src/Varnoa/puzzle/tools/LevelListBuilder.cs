@@ -77,13 +77,8 @@ public sealed class LevelListBuilder
         return failures.OrderBy(f => f.Item1).ToList();
     }
 
-    public static LevelGenerator NewGenerator(string levelText, string dictionaryText) => new()
-    {
-        wordListFile = levelText,
-        allWordsFile = dictionaryText,
-        log = _ => { },
-        logError = _ => { },
-    };
+    public static LevelGenerator NewGenerator(string levelText, string dictionaryText) =>
+        LevelGenerator.ForLists(levelText, dictionaryText);
 
     /// <summary>
     /// Base-word candidates by interleave group: preferred (common) words first, each part in a fixed mixed order

@@ -1,7 +1,9 @@
-namespace Varnoa.Puzzle;
+using Varnoa.Engine.Core;
+
+namespace Varnoa.Puzzle.Play;
 
 /// <summary>The letter wheel: the level's letters in a shuffled order, laid out on a half circle.</summary>
-public class ArrangeLetters
+public class ArrangeLetters : Component
 {
     public int letterCount;
     public List<char> shuffledLetters = [];
