@@ -2,29 +2,10 @@ using Varnoa.Puzzle.Tools;
 
 namespace Varnoa.Tests.Puzzle;
 
-/// <summary>The generated word lists of this machine: built once if missing, then every level checked.</summary>
+/// <summary>The generated word lists of this machine (built first when missing): every level checked.</summary>
 public class ContentBuildTests
 {
-    private static readonly Lazy<string> Folder = new(BuildIfMissing);
-
-    private static string BuildIfMissing()
-    {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Varnoa.sln")))
-        {
-            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Varnoa.sln not found above the test folder.");
-        }
-
-        var folder = Path.Combine(root, ".local", "content");
-        if (!File.Exists(Path.Combine(folder, ContentBuild.PackTag)))
-        {
-            new ContentBuild().Run(new ToolContext(root));
-        }
-
-        return folder;
-    }
-
-    private static byte[] Bytes(string name) => File.ReadAllBytes(Path.Combine(Folder.Value, name));
+    private static byte[] Bytes(string name) => File.ReadAllBytes(Path.Combine(GeneratedLevels.Folder, name));
 
     private static string Text(string name) => ToolContext.Utf8.GetString(Bytes(name));
 
@@ -53,7 +34,7 @@ public class ContentBuildTests
     [Fact]
     public void PackHoldsBothListsUnderItsTag()
     {
-        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(Folder.Value, ContentBuild.PackTag));
+        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(GeneratedLevels.Folder, ContentBuild.PackTag));
         var names = zip.Entries.Select(e => e.FullName).ToList();
         Assert.Contains("manifest.json", names);
         Assert.Contains("objects/" + ContentBuild.PackTag + ".json", names);

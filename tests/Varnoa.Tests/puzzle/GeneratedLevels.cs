@@ -35,7 +35,7 @@ internal static class GeneratedLevels
     private static IReadOnlyList<LevelData> Build()
     {
         var (levels, dictionary) = Lists();
-        var generator = new LevelGenerator { wordListFile = levels, allWordsFile = dictionary, log = _ => { }, logError = _ => { } };
+        var generator = LevelGenerator.ForLists(levels, dictionary);
         var count = levels.Split('\n').Length;
         var result = new List<LevelData>(count);
         for (var n = 1; n <= count; n++)
