@@ -67,38 +67,49 @@ create table leaderboard_score_counts (
 alter table leaderboard_score_counts enable row level security;
 revoke all on leaderboard_score_counts from public, anon, authenticated;
 
-create function leaderboard_count_add(p_leaderboard_id text, p_score bigint, p_delta integer)
-returns void
-language sql volatile
-set search_path = public, pg_temp
-as $$
-    insert into leaderboard_score_counts as c (leaderboard_id, lvl, bucket, n)
-    select p_leaderboard_id, k, p_score >> (8 * k), p_delta from generate_series(0, 7) k
-    on conflict (leaderboard_id, lvl, bucket) do update set n = c.n + excluded.n
-$$;
-revoke all on function leaderboard_count_add(text, bigint, integer) from public, anon, authenticated;
-
+-- Statement-level, so a bulk load or clean-up adds its counts in one pass; the
+-- buckets are locked in one order, so concurrent submits cannot deadlock on them.
 create function leaderboard_scores_count() returns trigger
 language plpgsql
 set search_path = public, pg_temp
 as $$
 begin
-    if tg_op in ('UPDATE', 'DELETE') then
-        if tg_op = 'DELETE' or old.score <> new.score or old.leaderboard_id <> new.leaderboard_id then
-            perform leaderboard_count_add(old.leaderboard_id, old.score, -1);
-        end if;
-    end if;
-    if tg_op in ('INSERT', 'UPDATE') then
-        if tg_op = 'INSERT' or old.score <> new.score or old.leaderboard_id <> new.leaderboard_id then
-            perform leaderboard_count_add(new.leaderboard_id, new.score, 1);
-        end if;
+    if tg_op = 'INSERT' then
+        insert into leaderboard_score_counts as c (leaderboard_id, lvl, bucket, n)
+        select t.leaderboard_id, k::smallint, t.score >> (8 * k), count(*)
+          from new_rows t cross join generate_series(0, 7) k
+         group by t.leaderboard_id, k, t.score >> (8 * k)
+         order by 1, 2, 3
+        on conflict (leaderboard_id, lvl, bucket) do update set n = c.n + excluded.n;
+    elsif tg_op = 'DELETE' then
+        insert into leaderboard_score_counts as c (leaderboard_id, lvl, bucket, n)
+        select t.leaderboard_id, k::smallint, t.score >> (8 * k), -count(*)
+          from old_rows t cross join generate_series(0, 7) k
+         group by t.leaderboard_id, k, t.score >> (8 * k)
+         order by 1, 2, 3
+        on conflict (leaderboard_id, lvl, bucket) do update set n = c.n + excluded.n;
+    else
+        insert into leaderboard_score_counts as c (leaderboard_id, lvl, bucket, n)
+        select d.leaderboard_id, k::smallint, d.score >> (8 * k), sum(d.n)
+          from (select t.leaderboard_id, t.score, 1 as n from new_rows t
+                union all
+                select t.leaderboard_id, t.score, -1 from old_rows t) d
+         cross join generate_series(0, 7) k
+         group by d.leaderboard_id, k, d.score >> (8 * k)
+        having sum(d.n) <> 0
+         order by 1, 2, 3
+        on conflict (leaderboard_id, lvl, bucket) do update set n = c.n + excluded.n;
     end if;
     return null;
 end $$;
-create trigger leaderboard_scores_count after insert or update or delete on leaderboard_scores
-    for each row execute function leaderboard_scores_count();
+create trigger leaderboard_scores_count_insert after insert on leaderboard_scores
+    referencing new table as new_rows for each statement execute function leaderboard_scores_count();
+create trigger leaderboard_scores_count_update after update on leaderboard_scores
+    referencing old table as old_rows new table as new_rows for each statement execute function leaderboard_scores_count();
+create trigger leaderboard_scores_count_delete after delete on leaderboard_scores
+    referencing old table as old_rows for each statement execute function leaderboard_scores_count();
 
--- Rebuilds one board's counts after a bulk load made with the trigger disabled.
+-- Rebuilds one board's counts after a bulk load made with the count triggers disabled.
 create function leaderboard_rebuild_counts(p_leaderboard_id text) returns void
 language sql volatile
 set search_path = public, pg_temp

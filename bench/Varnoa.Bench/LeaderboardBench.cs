@@ -1,0 +1,92 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using BenchmarkDotNet.Attributes;
+using Npgsql;
+
+namespace Varnoa.Bench;
+
+/// <summary>
+/// The leaderboard panel's read through the local gateway: the top 50 of a board of 1,000,000 scores
+/// plus the caller's own row, the caller ranked in the middle of the board.
+/// Needs a running local backend (scripts/backend up) on VARNOA_API_PORT / VARNOA_PG_PORT.
+/// </summary>
+[MemoryDiagnoser]
+public class LeaderboardBench
+{
+    public const string Board = "bench-1m";
+    public const int Scores = 1_000_000;
+
+    private HttpClient http = null!;
+    private string body = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var settings = LocalBackend.Read();
+        http = new HttpClient { BaseAddress = new Uri(settings.Url.TrimEnd('/') + "/") };
+        http.DefaultRequestHeaders.Add("apikey", settings.AnonKey);
+        var userId = SignUp(settings.AnonKey, out var token);
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        FillBoard(userId);
+        body = new JsonObject { ["p_leaderboard_id"] = Board, ["p_uid"] = userId, ["p_limit"] = 50 }.ToJsonString();
+        var rows = JsonNode.Parse(Read())!.AsArray();
+        if (rows.Count != 51)
+            throw new InvalidOperationException("Expected the top 50 and the caller's row, got " + rows.Count + " rows.");
+        Console.WriteLine("caller's rank: " + rows[50]!["ranking"]);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => http.Dispose();
+
+    [Benchmark]
+    public string TopFiftyWithCaller() => Read();
+
+    private string Read()
+    {
+        using var content = new StringContent(body, Encoding.UTF8, "application/json");
+        using var answer = http.PostAsync("rest/v1/rpc/get_leaderboard_with_user", content).GetAwaiter().GetResult();
+        var text = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        if (!answer.IsSuccessStatusCode)
+            throw new InvalidOperationException(text);
+        return text;
+    }
+
+    private string SignUp(string anonKey, out string token)
+    {
+        var email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa";
+        var credentials = JsonSerializer.Serialize(new { email, password = Guid.NewGuid().ToString("N") });
+        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
+        using var answer = http.PostAsync("auth/v1/signup", content).GetAwaiter().GetResult();
+        var reply = JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
+        token = reply["access_token"]!.GetValue<string>();
+        return (reply["user"]?["id"] ?? reply["id"])!.GetValue<string>();
+    }
+
+    // One bulk load: the board as a long season leaves it.
+    private static void FillBoard(string userId)
+    {
+        using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
+        db.Open();
+        void Run(string sql)
+        {
+            using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 600 };
+            command.Parameters.AddWithValue("board", Board);
+            command.Parameters.AddWithValue("scores", Scores);
+            command.Parameters.AddWithValue("me", Guid.Parse(userId));
+            command.ExecuteNonQuery();
+        }
+        Run("delete from leaderboard_scores where leaderboard_id = @board");
+        Run("""
+            insert into leaderboard_scores (leaderboard_id, user_id, score, try_count, first_score_at, last_score_at, user_data, last_score_ts)
+            select @board, gen_random_uuid(), (random() * 100000)::bigint, 1, '', '',
+                   '{"username":"player ' || g || '","avatar_index":' || (g % 8) || ',"vip_level":' || (g % 5) || '}',
+                   now() - make_interval(secs => g)
+              from generate_series(1, @scores) g
+            """);
+        Run("insert into leaderboard_scores (leaderboard_id, user_id, score, user_data) values (@board, @me, 50000, '{\"username\":\"bench\"}')");
+        Run("vacuum analyze leaderboard_scores");
+        Run("vacuum analyze leaderboard_score_counts");
+    }
+}
