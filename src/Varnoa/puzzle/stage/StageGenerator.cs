@@ -1,3 +1,4 @@
+using Varnoa.Engine.Randomness;
 using Varnoa.Puzzle.Tools;
 
 namespace Varnoa.Puzzle.Stage;
@@ -18,12 +19,9 @@ public sealed class StageGenerator
     public HashSet<char> allPossibleChars = [];
 
     private readonly ToolContext context;
-    private readonly Random random;
-
-    public StageGenerator(ToolContext context, string? stagesFile, string? allWordsFile, Random? random = null)
+    public StageGenerator(ToolContext context, string? stagesFile, string? allWordsFile)
     {
         this.context = context;
-        this.random = random ?? new Random();
         this.stagesFile = stagesFile;
         this.allWordsFile = allWordsFile;
         stageWords = TrimmedLines(stagesFile).ToList();
@@ -60,7 +58,7 @@ public sealed class StageGenerator
             return null;
         }
 
-        var wrong = candidates.Select(c => (Key: random.NextDouble(), Letter: c))
+        var wrong = candidates.Select(c => (Key: GameRandom.Value, Letter: c))
             .OrderBy(p => p.Key)
             .Take(count)
             .Select(p => p.Letter)

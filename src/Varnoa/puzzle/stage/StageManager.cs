@@ -1,3 +1,4 @@
+using Varnoa.Engine.Randomness;
 using Varnoa.Puzzle.Play;
 using Varnoa.Puzzle.Tools;
 
@@ -18,13 +19,8 @@ public sealed class StageManager
     public ArrangeLetters? lettersArranger;
 
     private readonly ToolContext context;
-    private readonly Random random;
 
-    public StageManager(ToolContext context, Random? random = null)
-    {
-        this.context = context;
-        this.random = random ?? new Random();
-    }
+    public StageManager(ToolContext context) => this.context = context;
 
     public void Start()
     {
@@ -82,8 +78,8 @@ public sealed class StageManager
         var word = stages[currentStageIndex].Trim();
         context.Log("مرحله فعلی: " + word);
         var letters = word.ToList();
-        letters.Add(RandomAlphabet[random.Next(RandomAlphabet.Length)]);
-        letters.Add(RandomAlphabet[random.Next(RandomAlphabet.Length)]);
+        letters.Add(RandomAlphabet[GameRandom.Range(0, RandomAlphabet.Length)]);
+        letters.Add(RandomAlphabet[GameRandom.Range(0, RandomAlphabet.Length)]);
         if (lettersArranger is not null)
         {
             lettersArranger.letterCount = letters.Count;
