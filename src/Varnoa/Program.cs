@@ -1,1 +1,142 @@
-Console.WriteLine("Varnoa");
+using Varnoa.Core;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Hosting;
+using Varnoa.Engine.Rendering;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+
+namespace Varnoa;
+
+/// <summary>Starts the game: reads the command line, checks what it needs, opens the first scene and runs frames.</summary>
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadArguments = 2;
+    public const int ExitMissingAssets = 3;
+    public const int ExitDataFolder = 4;
+    public const int ExitNoWindow = 5;
+
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Varnoa stopped because of an unexpected error. Please report it with this log", e);
+            return ExitFailed;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return ExitBadArguments;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return ExitOk;
+        }
+
+        AppFolders.Configure(options.DataDir);
+        try
+        {
+            GameApp.Start(AppFolders.AssetsPath);
+        }
+        catch (Exception e) when (e is AssetMissingException or StorageException)
+        {
+            Log.Error(e.Message);
+            return ExitMissingAssets;
+        }
+
+        if (options.SpriteSheet is { } sheet)
+            return WriteSpriteSheet(sheet);
+
+        try
+        {
+            Log.Info($"Data folder: {AppFolders.DataPath}");
+            // reads the preferences now: a damaged file is reported and replaced by defaults before any scene runs
+            _ = PlayerPrefs.Current;
+        }
+        catch (StorageException e)
+        {
+            Log.Error(e.Message);
+            return ExitDataFolder;
+        }
+
+        using var loop = new GameLoop(new RealClock());
+        GameScenes.RegisterAll();
+        var first = options.Scene ?? StartGameScene.Name;
+        if (!SceneManager.IsRegistered(first))
+        {
+            Log.Error($"There is no scene called \"{first}\". Check the name given to --scene (the first scene is \"{StartGameScene.Name}\").");
+            return ExitBadArguments;
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Log.Error("A screenshot needs the window: run without --headless (under `xvfb-run -a` when there is no display).");
+            return ExitBadArguments;
+        }
+
+        return options.Headless ? RunHeadless(loop, first, options) : RunWindow(loop, first, options);
+    }
+
+    private static int RunWindow(GameLoop loop, string first, HostOptions options)
+    {
+        using var window = WindowHost.TryOpen("Varnoa", out var error);
+        if (window is null)
+        {
+            Log.Error(error!);
+            return ExitNoWindow;
+        }
+        loop.Canvas.Resize(window.Width, window.Height);
+        using var audio = Engine.Audio.AudioSystem.Start();
+        SceneManager.LoadScene(first);
+        var builder = new DrawListBuilder(GameApp.Text);
+        var code = window.Run(loop, builder, audio.Update, options.Screenshot, options.Frames, options.QuitAfter);
+        // closing the window quits like the exit panel does, so everything saves first
+        Application.Quit(code);
+        return Application.ExitCode;
+    }
+
+    private static int RunHeadless(GameLoop loop, string first, HostOptions options)
+    {
+        loop.Canvas.Resize(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        SceneManager.LoadScene(first);
+        var runner = new HeadlessRunner(loop, GameApp.Text);
+        using var pacer = new FramePacer();
+        var started = loop.Clock.Seconds;
+        while (!Application.IsQuitRequested && (options.QuitAfter is not { } limit || loop.Clock.Seconds - started < limit))
+        {
+            loop.Frame();
+            runner.Builder.Build(loop);
+            pacer.Wait();
+        }
+        Application.Quit();
+        return Application.ExitCode;
+    }
+
+    private static int WriteSpriteSheet(string path)
+    {
+        try
+        {
+            using var face = SkiaSharp.SKTypeface.FromFile(Path.Combine(GameApp.FontsDir, "Vazirmatn-Bold.ttf"));
+            File.WriteAllBytes(path, SpriteSheet.ComposePng(GameApp.Kit.All, face));
+            Log.Info($"Sprite sheet written to {Path.GetFullPath(path)}");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The sprite sheet could not be written to {path}: {e.Message}");
+            return ExitFailed;
+        }
+    }
+}

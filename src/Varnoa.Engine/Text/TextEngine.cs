@@ -69,9 +69,14 @@ public sealed class TextEngine : IDisposable
     public TextMeasure Measure(string text, TextStyle style, float width, float height)
         => GetLayout(new LayoutKey(text ?? "", style, width, height)).Measure;
 
-    /// <summary>The cached bitmap of a text in a rect, painted at pixelsPerUnit window pixels per canvas unit.</summary>
+    /// <summary>
+    /// The cached bitmap of a text in a rect, painted at pixelsPerUnit window pixels per canvas unit.
+    /// The colour's alpha is left out (the bitmap is opaque ink): multiply it in when drawing, so fades cost nothing.
+    /// </summary>
     public TextRaster Rasterise(string text, TextStyle style, float width, float height, float pixelsPerUnit)
     {
+        if (style.Color.Alpha != 255)
+            style = style with { Color = style.Color.WithAlpha(255) };
         var layoutKey = new LayoutKey(text ?? "", style, width, height);
         var key = new RasterKey(layoutKey, MathF.Round(Math.Max(pixelsPerUnit, 0.01f), 3));
         if (rasters.TryGet(key, out var cached))
@@ -179,14 +184,17 @@ public sealed class TextEngine : IDisposable
             size = bestSize;
         }
 
+        // the box hugs the widest line; in a wrapped block the lines already sit aligned inside the width
         var wraps = style.Wrap && key.Width > 0;
-        var boxWidth = wraps ? key.Width : block.MeasuredWidth;
-        var offsetX = wraps ? 0f : align switch
+        var boxWidth = block.MeasuredWidth;
+        var alignedX = align switch
         {
             TextAlign.Center => (key.Width - boxWidth) / 2f,
             TextAlign.Right => key.Width - boxWidth,
             _ => 0f,
         };
+        var blockX = wraps ? alignedX : 0f;
+        var offsetX = alignedX;
         var contentHeight = block.MeasuredHeight;
         var offsetY = style.VAlign switch
         {
@@ -198,7 +206,7 @@ public sealed class TextEngine : IDisposable
         var pad = MathF.Ceiling(Math.Max(Math.Max(overhang.Left, overhang.Right), Math.Max(overhang.Top, overhang.Bottom)))
                   + style.OutlineWidth + 2f;
         var measure = new TextMeasure(block.MeasuredWidth, contentHeight, size, block.LineCount);
-        return new TextLayout(block, boxWidth, offsetX, offsetY, measure, pad);
+        return new TextLayout(block, blockX, boxWidth, offsetX, offsetY, measure, pad);
     }
 
     private static bool Fits(TextBlock block, LayoutKey key, TextStyle style)
@@ -260,7 +268,7 @@ public sealed class TextEngine : IDisposable
         {
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(scale);
-            layout.Block.Paint(canvas, new SKPoint(layout.Pad, layout.Pad), paintOptions);
+            layout.Block.Paint(canvas, new SKPoint(layout.Pad - layout.BlockX, layout.Pad), paintOptions);
         }
         bitmap.SetImmutable();
         Rasterisations++;

@@ -1,8 +1,8 @@
-using Varnoa.Engine.Hosting;
+using Varnoa.Engine.Storage;
 
 namespace Varnoa.Engine.Tests.Text;
 
 internal static class FontsDir
 {
-    public static string Path => System.IO.Path.Combine(AssetLocator.Require(), "fonts");
+    public static string Path => System.IO.Path.Combine(AppFolders.AssetsPath, "fonts");
 }

@@ -1,0 +1,9 @@
+using Varnoa.Engine.Core;
+
+namespace Varnoa.Engine.Rendering;
+
+/// <summary>
+/// A run of the draw list: triangles sharing one texture (a Sprite or a TextRaster), or a clip change.
+/// Clip is an axis-aligned canvas rectangle (units, y up).
+/// </summary>
+public readonly record struct DrawBatch(DrawBatchKind Kind, object? Texture, int FirstVertex, int VertexCount, RectF Clip);

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Text;
+using Varnoa.Engine.Ui;
+
+namespace Varnoa.Engine.Rendering;
+
+/// <summary>
+/// Walks the loaded scenes each frame in draw order (roots by canvas sorting order, then children in sibling
+/// order) and turns images, labels and lines into a draw list. Canvas groups fade their subtree, masks clip it.
+/// Needs no graphics device, so tests and the benchmark run it headless.
+/// </summary>
+public sealed class DrawListBuilder(TextEngine? text)
+{
+    private readonly List<Node> roots = new();
+
+    public DrawList List { get; } = new();
+
+    /// <summary>Window pixels per canvas unit that texts are rasterised at.</summary>
+    public float PixelsPerUnit { get; set; } = 0.375f;
+
+    /// <summary>Rebuilds the draw list from every loaded scene.</summary>
+    public DrawList Build(GameLoop loop)
+    {
+        roots.Clear();
+        loop.Scenes.GetRootsInDrawOrder(roots);
+        PixelsPerUnit = loop.Canvas.ScaleFactor;
+        return Build(roots);
+    }
+
+    /// <summary>Rebuilds the draw list from the given roots, in order.</summary>
+    public DrawList Build(IReadOnlyList<Node> drawRoots)
+    {
+        text?.BeginFrame();
+        List.Clear();
+        List.PushClip(new RectF(0, 0, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight));
+        foreach (var root in drawRoots)
+        {
+            if (root.ActiveInHierarchy)
+                Visit(root, 1f);
+        }
+        List.PopClip();
+        return List;
+    }
+
+    private void Visit(Node node, float alpha)
+    {
+        Mask? mask = null;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case Mask { Enabled: true } m:
+                    mask = m;
+                    break;
+            }
+        }
+        if (alpha <= 0.001f)
+            return;
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled)
+                continue;
+            switch (c)
+            {
+                case Image image when mask is null || mask.ShowMaskGraphic:
+                    DrawImage(image, alpha);
+                    break;
+                case Label label:
+                    DrawLabel(label, alpha);
+                    break;
+                case LineRenderer line:
+                    DrawLine(line, alpha);
+                    break;
+            }
+        }
+
+        if (mask is not null)
+            List.PushClip(node.Rect.WorldBounds);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+                Visit(children[i], alpha);
+        }
+        if (mask is not null)
+            List.PopClip();
+    }
+
+    private void DrawImage(Image image, float alpha)
+    {
+        var c = image.Color;
+        var a = c.A * alpha * (1f - Math.Clamp(image.BurnThreshold, 0f, 1f));
+        if (a <= 0.001f)
+            return;
+        var color = PremulColor.FromStraight(c.R, c.G, c.B, a);
+        var rt = image.Rect;
+        var r = rt.LocalRect;
+        if (r.Width == 0 || r.Height == 0)
+            return;
+        var m = rt.LocalToWorld;
+        var sprite = image.Sprite;
+        object texture = sprite is null ? SolidTexture.Instance : sprite;
+        if (image.PreserveAspect && sprite is not null && image.Type is ImageType.Simple or ImageType.Filled)
+            r = Geometry.FitAspect(r, sprite.Width, sprite.Height);
+        switch (image.Type)
+        {
+            case ImageType.Sliced or ImageType.Tiled when sprite is not null:
+                Geometry.Sliced(List, sprite, m, r, color);
+                break;
+            case ImageType.Filled:
+                Geometry.Filled(List, texture, m, r, color, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise);
+                break;
+            default:
+                Geometry.Simple(List, texture, m, r, color);
+                break;
+        }
+    }
+
+    private void DrawLabel(Label label, float alpha)
+    {
+        if (text is null || label.Text.Length == 0)
+            return;
+        var a = label.Color.A * alpha;
+        if (a <= 0.001f)
+            return;
+        var rt = label.Rect;
+        var r = rt.LocalRect;
+        var raster = text.Rasterise(label.Text, label.Style, r.Width, r.Height, PixelsPerUnit);
+        if (raster.Bitmap is null)
+            return;
+        // raster offsets run down from the rect's top-left; local space runs up from the pivot
+        var x0 = r.X + raster.OffsetX;
+        var top = r.YMax - raster.OffsetY;
+        var local = new RectF(x0, top - raster.UnitHeight, raster.UnitWidth, raster.UnitHeight);
+        Geometry.Simple(List, raster, rt.LocalToWorld, local, PremulColor.FromStraight(1, 1, 1, a));
+    }
+
+    private void DrawLine(LineRenderer line, float alpha)
+    {
+        if (line.Points.Count == 0)
+            return;
+        var c = line.Color;
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(line.Points);
+        Geometry.Line(List, span, line.Width, PremulColor.FromStraight(c.R, c.G, c.B, c.A * alpha));
+    }
+}

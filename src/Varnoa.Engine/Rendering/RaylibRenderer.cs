@@ -1,0 +1,191 @@
+using Raylib_cs;
+using SkiaSharp;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Text;
+using Varnoa.Engine.Ui;
+using RlColor = Raylib_cs.Color;
+
+namespace Varnoa.Engine.Rendering;
+
+/// <summary>
+/// Draws a draw list into the raylib window. Sprites and text bitmaps go to the GPU the first time they are
+/// drawn and stay there; texts the cache dropped are released. Blending is premultiplied throughout.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private const int ChunkVertices = 3 * 1000;
+
+    private readonly Dictionary<object, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> stale = new();
+    private long frames;
+
+    /// <summary>Colour of the bars around the canvas when the window has another aspect.</summary>
+    public RlColor Letterbox { get; set; } = new(0x2A, 0x12, 0x1C, 0xFF);
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(DrawList list, CanvasScaler scaler)
+    {
+        Raylib.ClearBackground(Letterbox);
+        // mirrored images and the flip from canvas to window turn triangles over: draw both faces
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var vertices = list.Vertices;
+        var clipDepth = 0;
+        foreach (var batch in list.Batches)
+        {
+            switch (batch.Kind)
+            {
+                case DrawBatchKind.PushClip:
+                    clipDepth++;
+                    Scissor(batch.Clip, scaler);
+                    break;
+                case DrawBatchKind.PopClip:
+                    clipDepth--;
+                    Rlgl.DrawRenderBatchActive();
+                    if (clipDepth > 0)
+                        Scissor(batch.Clip, scaler);
+                    else
+                        Raylib.EndScissorMode();
+                    break;
+                default:
+                    DrawTriangles(vertices.Slice(batch.FirstVertex, batch.VertexCount), batch.Texture, scaler);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        if (++frames % 120 == 0)
+            ReleaseDroppedTexts();
+    }
+
+    /// <summary>Reads the frame just drawn and writes it as a PNG (before EndDrawing swaps it away).</summary>
+    public static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, path))
+                throw new IOException($"The screenshot could not be written to {path}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+            Raylib.UnloadTexture(texture);
+        textures.Clear();
+    }
+
+    private static void Scissor(RectF clip, CanvasScaler scaler)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var topLeft = scaler.CanvasToScreen(new System.Numerics.Vector2(clip.X, clip.YMax));
+        var bottomRight = scaler.CanvasToScreen(new System.Numerics.Vector2(clip.XMax, clip.Y));
+        var x = (int)MathF.Floor(topLeft.X);
+        var y = (int)MathF.Floor(topLeft.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(0, (int)MathF.Ceiling(bottomRight.Y) - y));
+    }
+
+    private void DrawTriangles(ReadOnlySpan<Vertex> vertices, object? source, CanvasScaler scaler)
+    {
+        var textureId = TextureFor(source);
+        if (textureId == 0)
+            return;
+        var s = scaler.ScaleFactor;
+        var ox = scaler.ViewportX;
+        var oy = scaler.ViewportY + CanvasScaler.ReferenceHeight * s;
+        for (var start = 0; start < vertices.Length; start += ChunkVertices)
+        {
+            var chunk = vertices.Slice(start, Math.Min(ChunkVertices, vertices.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            // Begin resets the texture when the batch changes mode, so the texture is set on both sides of it
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            foreach (ref readonly var v in chunk)
+            {
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                // canvas y runs up, the window's down
+                Rlgl.Vertex2f(ox + v.Position.X * s, oy - v.Position.Y * s);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private uint TextureFor(object? source)
+    {
+        switch (source)
+        {
+            case SolidTexture or null:
+                return Rlgl.GetTextureIdDefault();
+            case TextRaster { Evicted: true }:
+                return 0;
+        }
+        if (textures.TryGetValue(source, out var cached))
+            return cached.Id;
+        var texture = source switch
+        {
+            Sprite sprite => Upload(sprite.Bitmap, mipmaps: true),
+            TextRaster { Bitmap: { } bitmap } => Upload(bitmap, mipmaps: false),
+            _ => default,
+        };
+        if (texture.Id == 0)
+            return 0;
+        textures[source] = texture;
+        return texture.Id;
+    }
+
+    private static Texture2D Upload(SKBitmap bitmap, bool mipmaps)
+    {
+        var image = new Raylib_cs.Image
+        {
+            Data = (void*)bitmap.GetPixels(),
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private void ReleaseDroppedTexts()
+    {
+        stale.Clear();
+        foreach (var (source, _) in textures)
+        {
+            if (source is TextRaster { Evicted: true })
+                stale.Add(source);
+        }
+        foreach (var source in stale)
+        {
+            Raylib.UnloadTexture(textures[source]);
+            textures.Remove(source);
+        }
+    }
+}

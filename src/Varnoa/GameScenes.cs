@@ -1,0 +1,13 @@
+using Varnoa.Core;
+using Varnoa.Engine.Core;
+
+namespace Varnoa;
+
+/// <summary>Every scene the game can load by name; each area adds its own line.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll()
+    {
+        SceneManager.Register(StartGameScene.Name, StartGameScene.Build);
+    }
+}

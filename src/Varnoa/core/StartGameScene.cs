@@ -1,0 +1,154 @@
+using System.Numerics;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Hosting;
+using Varnoa.Engine.Text;
+using Varnoa.Engine.Ui;
+
+namespace Varnoa.Core;
+
+/// <summary>Builds the start scene: the splash with the game's name, its Persian welcome and a loading bar.</summary>
+public static class StartGameScene
+{
+    public const string Name = "StartScene";
+    public const string Title = "Varnoa";
+    public const string PersianName = "وارنوا";
+    public const string Welcome = "به وارنوا خوش آمدید";
+
+    public static void Build(Scene scene)
+    {
+        var kit = GameApp.Kit;
+        var theme = kit.Theme;
+
+        var root = new Node("StartCanvas");
+        root.AddComponent<Canvas>();
+        root.Rect.Stretch();
+        var start = root.AddComponent<StartGame>();
+
+        var background = Child(root, "Background");
+        background.Rect.Stretch();
+        background.AddComponent<Image>().Sprite = kit.BackgroundWarm;
+
+        var glow = Picture(root, "Glow", kit.Glow, new Vector2(0, 640), new Vector2(1500, 1500));
+        glow.GetComponent<Image>()!.Color = new Color(1f, 0.96f, 0.85f, 0.55f);
+
+        Text(root, "Title", Title, new Vector2(0, 930), new Vector2(1300, 300), theme.Label(theme.TextDisplay * 1.25f) with { OutlineWidth = 14f });
+
+        LogoTiles(root, kit, theme);
+
+        Text(root, "WelcomeText", Welcome, new Vector2(0, 300), new Vector2(1340, 200),
+            theme.Label(theme.TextHeading) with { OutlineWidth = 8f, Direction = TextDir.Rtl });
+
+        LetterWheel(root, kit, theme);
+
+        foreach (var (sprite, pos, size, turn) in new (Sprite, Vector2, float, float)[]
+        {
+            (kit.Coin, new Vector2(-560, 80), 190, -14),
+            (kit.Star, new Vector2(560, 110), 200, 12),
+            (kit.Gift, new Vector2(-540, -1000), 200, 8),
+            (kit.Chest, new Vector2(540, -990), 210, -8),
+            (kit.Heart, new Vector2(-590, 1120), 150, -10),
+            (kit.Hint3, new Vector2(590, 1120), 160, 10),
+        })
+        {
+            var icon = Picture(root, sprite.Name + "Icon", sprite, pos, new Vector2(size, size));
+            icon.Rect.Rotation = turn;
+            start.floatingIcons.Add(icon.Rect);
+        }
+
+        var barTrack = Child(root, "LoadingBar");
+        Place(barTrack, new Vector2(0, -1110), new Vector2(860, 80));
+        barTrack.AddComponent<Image>().Sprite = kit.ProgressTrack;
+        barTrack.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var fill = Child(barTrack, "Fill");
+        fill.Rect.Stretch();
+        fill.Rect.SizeDelta = new Vector2(-12, -12);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Sprite = kit.ProgressFillGold;
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillOrigin = 1;
+        fillImage.FillAmount = 0f;
+        start.loadingFill = fillImage;
+    }
+
+    // The game's Persian name on raised tiles, read right to left like the word it spells.
+    private static void LogoTiles(Node root, SpriteKit kit, Theme theme)
+    {
+        var row = Child(root, "LogoTiles");
+        Place(row, new Vector2(0, 610), new Vector2(1300, 240));
+        var letters = PersianName;
+        const float step = 212f;
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var x = (letters.Length - 1) / 2f * step - i * step;
+            var tile = Picture(row, "Tile_" + i, i % 2 == 0 ? kit.TileFilled : kit.TileGreen, new Vector2(x, i % 2 == 0 ? 10 : -10), new Vector2(196, 196));
+            tile.Rect.Rotation = i % 2 == 0 ? 5f : -5f;
+            var letter = Text(tile, "Letter", letters[i].ToString(), new Vector2(0, 8), new Vector2(196, 196), theme.Label(120f) with { OutlineWidth = 7f });
+            letter.Rect.Stretch();
+            letter.Rect.AnchoredPosition = new Vector2(0, 10);
+        }
+    }
+
+    // A letter wheel like the one the levels are played on, with a swipe already under way.
+    private static void LetterWheel(Node root, SpriteKit kit, Theme theme)
+    {
+        var wheel = Picture(root, "Wheel", kit.Wheel, new Vector2(0, -420), new Vector2(820, 820));
+        const string letters = "سلامت";
+        const float radius = 270f;
+        // the line lies on the disc, under the letters
+        var line = Child(wheel, "SwipeLine").AddComponent<LineRenderer>();
+        line.Width = 34f;
+        line.Color = new Color(1f, 0.55f, 0.2f, 0.9f);
+        var centre = wheel.Rect.Position;
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var a = MathF.PI / 2 - i * MathF.Tau / letters.Length;
+            var pos = new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+            var selected = i < 3;
+            var circle = Picture(wheel, "Letter_" + i, selected ? kit.LetterCircleSelected : kit.LetterCircle, pos, new Vector2(200, 200));
+            Text(circle, "Text", letters[i].ToString(), new Vector2(0, 8), new Vector2(200, 200),
+                selected ? theme.Label(110f) with { OutlineWidth = 6f } : theme.Text(110f, theme.Ink, bold: true));
+            if (selected)
+                line.AddPoint(centre + pos);
+        }
+    }
+
+    private static Node Child(Node parent, string name) => new(name, parent);
+
+    private static void Place(Node node, Vector2 position, Vector2 size)
+    {
+        node.Rect.SetAnchors(new Vector2(0.5f, 0.5f));
+        node.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        node.Rect.SizeDelta = size;
+        node.Rect.AnchoredPosition = position;
+    }
+
+    private static Node Picture(Node parent, string name, Sprite sprite, Vector2 position, Vector2 size)
+    {
+        var node = Child(parent, name);
+        Place(node, position, size);
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return node;
+    }
+
+    private static Label Text(Node parent, string name, string text, Vector2 position, Vector2 size, TextStyle style)
+    {
+        var node = Child(parent, name);
+        Place(node, position, size);
+        var label = node.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = style.FontSize;
+        label.Bold = style.Bold;
+        label.Color = style.Color;
+        label.Alignment = style.Align;
+        label.VerticalAlignment = style.VAlign;
+        label.Direction = style.Direction;
+        label.OutlineColor = style.OutlineColor;
+        label.OutlineWidth = style.OutlineWidth;
+        label.Wrap = false;
+        return label;
+    }
+}

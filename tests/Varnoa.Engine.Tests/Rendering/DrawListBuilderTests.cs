@@ -1,0 +1,265 @@
+using System.Numerics;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Rendering;
+using Varnoa.Engine.Text;
+using Varnoa.Engine.Tests.Text;
+using Varnoa.Engine.Ui;
+
+namespace Varnoa.Engine.Tests.Rendering;
+
+public sealed class DrawListBuilderTests : EngineTest
+{
+    private static readonly Sprite A = Sprite.Draw("a", 4, 4, c => c.Clear(SkiaSharp.SKColors.Red));
+    private static readonly Sprite B = Sprite.Draw("b", 4, 4, c => c.Clear(SkiaSharp.SKColors.Blue));
+    private static readonly Sprite Panel = Sprite.Draw("panel", 100, 100, c => c.Clear(SkiaSharp.SKColors.White), SpriteBorder.All(30));
+
+    private readonly TextEngine text = new(FontsDir.Path);
+    private readonly DrawListBuilder builder;
+
+    public DrawListBuilderTests() => builder = new DrawListBuilder(text) { PixelsPerUnit = 0.375f };
+
+    public override void Dispose()
+    {
+        text.Dispose();
+        base.Dispose();
+    }
+
+    private static Image Picture(Node parent, string name, Sprite? sprite, float x = 0, float y = 0, float w = 100, float h = 100)
+    {
+        var node = new Node(name, parent);
+        node.Rect.SizeDelta = new Vector2(w, h);
+        node.Rect.AnchoredPosition = new Vector2(x, y);
+        var image = node.AddComponent<Image>();
+        image.Sprite = sprite;
+        return image;
+    }
+
+    private static Node Root(string name, int order = 0)
+    {
+        var root = new Node(name);
+        root.Rect.Stretch();
+        root.AddComponent<Canvas>().SortingOrder = order;
+        return root;
+    }
+
+    private List<object?> Textures() => builder.List.Batches.Where(b => b.Kind == DrawBatchKind.Triangles).Select(b => b.Texture).ToList();
+
+    [Fact]
+    public void DrawsRootsBySortingOrderThenChildrenInSiblingOrderSkippingHiddenOnes()
+    {
+        var top = Root("top", order: 5);
+        Picture(top, "b", B);
+        var bottom = Root("bottom");
+        Picture(bottom, "a", A);
+        var hidden = Picture(bottom, "hidden", Panel);
+        hidden.Node.SetActive(false);
+        var moved = Picture(bottom, "b2", B);
+        moved.Node.SetAsFirstSibling();
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        Assert.Equal([B, A, B], Textures());
+
+        hidden.Node.SetActive(true);
+        hidden.Enabled = false;
+        builder.Build(Loop);
+        Assert.Equal([B, A, B], Textures());
+    }
+
+    [Fact]
+    public void CanvasGroupsFadeTheirSubtreeAndAnEmptyGroupDrawsNothing()
+    {
+        var root = Root("root");
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var inner = Picture(root, "inner", A);
+        inner.Node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        inner.Color = new Color(1, 1, 1, 0.8f);
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var v = builder.List.Vertices[0];
+        // straight alpha 0.2, premultiplied white: every channel 0.2
+        Assert.Equal(new PremulColor(51, 51, 51, 51), v.Color);
+
+        group.Alpha = 0f;
+        builder.Build(Loop);
+        Assert.Empty(Textures());
+    }
+
+    [Fact]
+    public void MasksClipChildrenToTheirRectInsideTheEnclosingClip()
+    {
+        var root = Root("root");
+        var outer = Picture(root, "outer", A, w: 400, h: 400);
+        outer.Node.AddComponent<Mask>();
+        var inner = Picture(outer.Node, "inner", A, x: 150, y: 0, w: 200, h: 200);
+        inner.Node.AddComponent<Mask>();
+        Picture(inner.Node, "leaf", B);
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var clips = builder.List.Batches.Where(b => b.Kind == DrawBatchKind.PushClip).Select(b => b.Clip).ToList();
+        Assert.Equal(new RectF(0, 0, 1440, 2560), clips[0]);
+        Assert.Equal(new RectF(520, 1080, 400, 400), clips[1]);
+        // the inner mask pokes out of the outer one on the right: only the overlap stays
+        Assert.Equal(new RectF(770, 1180, 150, 200), clips[2]);
+        Assert.Equal(3, builder.List.Batches.Count(b => b.Kind == DrawBatchKind.PopClip));
+        Assert.Null(builder.List.CurrentClip);
+    }
+
+    [Fact]
+    public void SlicedImageKeepsItsCornersAtBorderSize()
+    {
+        var root = Root("root");
+        var image = Picture(root, "panel", Panel, w: 600, h: 200);
+        image.Type = ImageType.Sliced;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var xs = builder.List.Vertices.ToArray().Select(v => v.Position.X).Distinct().Order().ToList();
+        var ys = builder.List.Vertices.ToArray().Select(v => v.Position.Y).Distinct().Order().ToList();
+        Assert.Equal(54, builder.List.VertexCount);
+        Assert.Equal([420f, 450f, 990f, 1020f], xs);
+        Assert.Equal([1180f, 1210f, 1350f, 1380f], ys);
+    }
+
+    public static TheoryData<FillMethod, int, float, float> Fills => new()
+    {
+        { FillMethod.Horizontal, 0, 0.5f, 0.5f },
+        { FillMethod.Horizontal, 1, 0.25f, 0.25f },
+        { FillMethod.Vertical, 0, 0.75f, 0.75f },
+        // a radial fill turns by angle; at eighths of a turn the covered area is the same share
+        { FillMethod.Radial360, 0, 0.125f, 0.125f },
+        { FillMethod.Radial360, 2, 0.375f, 0.375f },
+        { FillMethod.Radial360, 1, 0.5f, 0.5f },
+        { FillMethod.Radial360, 3, 0.875f, 0.875f },
+        { FillMethod.Radial360, 0, 1f, 1f },
+        { FillMethod.Horizontal, 0, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fills))]
+    public void FilledImagesCoverTheirShareOfTheRect(FillMethod method, int origin, float amount, float share)
+    {
+        var root = Root("root");
+        var image = Picture(root, "bar", A, w: 400, h: 400);
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var v = builder.List.Vertices.ToArray();
+        var area = 0f;
+        for (var i = 0; i < v.Length; i += 3)
+        {
+            var (p, q, r) = (v[i].Position, v[i + 1].Position, v[i + 2].Position);
+            area += MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y)) / 2;
+        }
+        Assert.Equal(share * 400 * 400, area, 1f);
+    }
+
+    [Fact]
+    public void RadialFillStartsAtItsOriginAndTurnsClockwise()
+    {
+        var root = Root("root");
+        var image = Picture(root, "clock", A, w: 200, h: 200);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillOrigin = 2;
+        image.FillAmount = 0.25f;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        // a quarter turn clockwise from the top covers the top-right quadrant only
+        foreach (var vertex in builder.List.Vertices)
+        {
+            Assert.InRange(vertex.Position.X, 720f - 0.01f, 820.01f);
+            Assert.InRange(vertex.Position.Y, 1280f - 0.01f, 1380.01f);
+        }
+    }
+
+    [Fact]
+    public void SteadyTextsRasteriseOnceAndFadingThemRasterisesNothing()
+    {
+        var root = Root("root");
+        var labels = new List<Label>();
+        for (var i = 0; i < 5; i++)
+        {
+            var node = new Node("t" + i, root);
+            node.Rect.SizeDelta = new Vector2(600, 120);
+            var label = node.AddComponent<Label>();
+            label.Text = "سکه " + i;
+            labels.Add(label);
+        }
+        Loop.Tick(0);
+        builder.Build(Loop);
+        Assert.Equal(5, text.Rasterisations);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            foreach (var label in labels)
+                label.Alpha = 1f - frame / 10f;
+            Loop.Tick(1 / 60.0);
+            builder.Build(Loop);
+        }
+        Assert.Equal(5, text.Rasterisations);
+
+        labels[0].Text = "سکه ۹۹";
+        builder.Build(Loop);
+        builder.Build(Loop);
+        Assert.Equal(6, text.Rasterisations);
+    }
+
+    [Fact]
+    public void LabelQuadSitsInsideItsRectWhereTheAlignmentPutsIt()
+    {
+        var root = Root("root");
+        var node = new Node("label", root);
+        node.Rect.SizeDelta = new Vector2(1000, 300);
+        var label = node.AddComponent<Label>();
+        label.Text = "سلام";
+        label.FontSize = 80;
+        label.Alignment = TextAlign.Right;
+        label.VerticalAlignment = TextVAlign.Top;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var v = builder.List.Vertices.ToArray();
+        var right = v.Max(p => p.Position.X);
+        var top = v.Max(p => p.Position.Y);
+        var left = v.Min(p => p.Position.X);
+        // the rect spans x 220..1220 and y 1130..1430; the raster carries a few units of padding
+        Assert.InRange(right, 1215f, 1240f);
+        Assert.InRange(top, 1425f, 1450f);
+        Assert.True(left > 900f, $"a short word hugs the right edge, left was {left}");
+        Assert.IsType<TextRaster>(builder.List.Batches.Single(b => b.Kind == DrawBatchKind.Triangles).Texture);
+    }
+
+    [Fact]
+    public void SwipeLineHasRoundJointsAtEveryPoint()
+    {
+        var root = Root("root");
+        var line = new Node("line", root).AddComponent<LineRenderer>();
+        line.Width = 40;
+        line.AddPoint(new Vector2(100, 100));
+        line.AddPoint(new Vector2(500, 100));
+        line.AddPoint(new Vector2(500, 400));
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var v = builder.List.Vertices.ToArray();
+        Assert.All(builder.List.Batches.Where(b => b.Kind == DrawBatchKind.Triangles), b => Assert.Same(SolidTexture.Instance, b.Texture));
+        // round ends reach half the width beyond the first and last points
+        Assert.Equal(80f, v.Min(p => p.Position.X), 0.5f);
+        Assert.Equal(420f, v.Max(p => p.Position.Y), 0.5f);
+        // the outer corner at (500, 100) is filled by an arc: a point on its diagonal, half the width away
+        Assert.Contains(v, p => Vector2.Distance(p.Position, new Vector2(514.14f, 85.86f)) < 0.1f);
+
+        line.Clear();
+        builder.Build(Loop);
+        Assert.Empty(Textures());
+    }
+}

@@ -1,0 +1,63 @@
+namespace Varnoa.Tests;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("varnoa-program");
+
+    public void Dispose() => temp.Delete(recursive: true);
+
+    private string Data => Path.Combine(temp.FullName, "data");
+
+    [Fact]
+    public void MissingFontStopsWithAClearMessage()
+    {
+        var assets = Directory.CreateDirectory(Path.Combine(temp.FullName, "assets", "fonts"));
+        File.Copy(Path.Combine(Engine.Storage.AppFolders.AssetsPath, "fonts", "Vazirmatn-Regular.ttf"), Path.Combine(assets.FullName, "Vazirmatn-Regular.ttf"));
+        var r = GameProcess.Run(["--headless", "--quit-after", "0.2", "--data-dir", Data],
+            new Dictionary<string, string?> { ["VARNOA_ASSETS"] = Path.GetDirectoryName(assets.FullName) }, needsDisplay: false);
+        Assert.Equal(Program.ExitMissingAssets, r.ExitCode);
+        Assert.Contains("Missing font", r.Output);
+        Assert.Contains("Vazirmatn-Bold.ttf", r.Output);
+        Assert.DoesNotContain("Unhandled", r.Output);
+    }
+
+    public static TheoryData<string[], int, string> BadStarts => new()
+    {
+        { ["--frames", "0"], Program.ExitBadArguments, "--frames takes a whole number" },
+        { ["--quit-after"], Program.ExitBadArguments, "--quit-after needs a value" },
+        { ["--colour", "red"], Program.ExitBadArguments, "Unknown option \"--colour\"" },
+        { ["--headless", "--scene", "NoSuchScene"], Program.ExitBadArguments, "There is no scene called \"NoSuchScene\"" },
+        { ["--headless", "--data-dir", "/proc/varnoa"], Program.ExitDataFolder, "--data-dir DIR" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadStarts))]
+    public void BadInputGivesOneClearErrorAndAnExitCode(string[] args, int code, string message)
+    {
+        var r = GameProcess.Run(args, needsDisplay: false);
+        Assert.Equal(code, r.ExitCode);
+        Assert.Contains(message, r.Output);
+        Assert.DoesNotContain("Unhandled", r.Output);
+    }
+
+    [Fact]
+    public void NoDisplaySaysWhatToDo()
+    {
+        var r = GameProcess.Run(["--data-dir", Data], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, needsDisplay: false);
+        Assert.Equal(Program.ExitNoWindow, r.ExitCode);
+        Assert.Contains("xvfb-run -a", r.Output);
+        Assert.Contains("--headless", r.Output);
+    }
+
+    [Fact]
+    public void DamagedPreferencesAreSetAsideAndTheGameRuns()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), "{\"pLanguage\": ");
+        var r = GameProcess.Run(["--headless", "--quit-after", "0.3", "--data-dir", Data], needsDisplay: false);
+        Assert.Equal(Program.ExitOk, r.ExitCode);
+        Assert.Contains("damaged", r.Output);
+        Assert.Contains("StartScene", r.Output);
+        Assert.Single(Directory.GetFiles(Data, "prefs.json.damaged*"));
+    }
+}
