@@ -8,4 +8,8 @@ public class SceneManagement : Component
     public void GameCanvasClose()
     {
     }
+
+    public void CompleteLevelClose()
+    {
+    }
 }

@@ -1,16 +1,194 @@
+using Varnoa.Core.Save;
+using Varnoa.Puzzle;
+using Varnoa.Core.Backend;
 using Varnoa.Engine.Core;
 
 namespace Varnoa.Puzzle.Play;
 
-/// <summary>The letter wheel: the level's letters in a shuffled order, laid out on a half circle.</summary>
+/// <summary>The letter wheel: the level's letters in a shuffled order, fanned out about the wheel's centre.</summary>
 public class ArrangeLetters : Component
 {
+    public static readonly Color WrongLetterColor = new(1, 0, 0, 1);
+
+    public GameManager? gameManager;
+    public ControlManager? controlManager;
     public int letterCount;
-    public List<char> shuffledLetters = [];
+    public Node? letterTemplate;
+    public List<LetterItem> letterItemList = new();
+    public Node? letterContainer;
+    public List<char> shuffledLetters = new();
+    public LevelGenerator? levelGenerator;
+    public HintManager? hintManager;
+    public ServerManager? serverManager;
 
-    public void ShuffleLetters(List<char> letters) => shuffledLetters = [.. letters];
+    /// <summary>Distance of a letter from the wheel's centre, in canvas units.</summary>
+    public float radius = 390f;
 
-    public void StartProcess()
+    protected override void Awake()
     {
+        gameManager ??= FindObjectOfType<GameManager>();
+    }
+
+    protected override void OnEnable()
+    {
+        var save = gameManager?.saveData;
+        if (save is null || !save.hint1UseState)
+            return;
+        save.hint1UseState = false;
+        HighlightWrongLettersCore();
+    }
+
+    /// <summary>Keeps a shuffled copy of the letters (Fisher–Yates from the end).</summary>
+    public void ShuffleLetters(List<char> letters)
+    {
+        shuffledLetters = new List<char>(letters);
+        for (var k = shuffledLetters.Count; k >= 2; k--)
+        {
+            var j = PlayRandom.Below(k);
+            (shuffledLetters[k - 1], shuffledLetters[j]) = (shuffledLetters[j], shuffledLetters[k - 1]);
+        }
+    }
+
+    public void StartProcess() => ArrangeLettersOnSemiCircle();
+
+    public List<float> CalculateLetterRotations() => WheelLayout.Angles(letterCount);
+
+    public void ArrangeLettersOnSemiCircle()
+    {
+        var n = letterCount;
+        if (n <= 0)
+        {
+            HvUtility.Log("Letter Count Is Zero");
+            return;
+        }
+        var angles = CalculateLetterRotations();
+        foreach (var old in letterItemList)
+            if (old is not null && !old.IsDestroyed)
+                Destroy(old.Node);
+        letterItemList.Clear();
+        if (letterTemplate is null || letterContainer is null)
+            return;
+        for (var i = 0; i < n; i++)
+        {
+            var node = Instantiate(letterTemplate, letterContainer);
+            node.Name = "letter_" + i;
+            node.SetActive(true);
+            var item = node.GetComponent<LetterItem>() ?? node.AddComponent<LetterItem>();
+            letterItemList.Add(item);
+            Turn(item, angles[i]);
+        }
+        if (controlManager is not null)
+        {
+            controlManager.letterItemList.Clear();
+            controlManager.letterItemList.AddRange(letterItemList);
+            controlManager.Node.SetActive(true);
+        }
+        for (var i = 0; i < n && i < shuffledLetters.Count; i++)
+        {
+            var item = letterItemList[i];
+            var s = shuffledLetters[i].ToString();
+            if (item.letterText is not null)
+                item.letterText.Text = s;
+            item.letter = s;
+        }
+    }
+
+    /// <summary>The largest a letter's disc may be; many letters get smaller discs so they do not touch.</summary>
+    public float discSize = 220f;
+
+    // The letter's node turns about the wheel's centre; its disc turns back so the letter stands upright.
+    private void Turn(LetterItem item, float angle)
+    {
+        var n = Math.Max(letterItemList.Count, 2);
+        var chord = 2f * radius * MathF.Sin(MathF.PI * 260f / 360f / (n - 1));
+        var scale = Math.Min(1f, chord * 0.9f / discSize);
+        if (item.letterCircle is not null)
+            item.letterCircle.Rect.SetScale(scale);
+        item.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        item.Rect.Rotation = -angle;
+        var face = item.letterCircle?.Node ?? item.letterText?.Node;
+        if (face is not null && face != item.Node)
+        {
+            face.Rect.AnchoredPosition = new System.Numerics.Vector2(0, radius);
+            face.Rect.Rotation = angle;
+        }
+    }
+
+    /// <summary>Swaps the letters' places on the wheel (marked letters keep their marking).</summary>
+    public void ShuffleOnWheel()
+    {
+        var n = letterItemList.Count;
+        if (n < 2)
+            return;
+        var order = Enumerable.Range(0, n).ToList();
+        var before = order.ToList();
+        for (var k = n; k >= 2; k--)
+        {
+            var j = PlayRandom.Below(k);
+            (order[k - 1], order[j]) = (order[j], order[k - 1]);
+        }
+        if (order.SequenceEqual(before))
+            (order[0], order[1]) = (order[1], order[0]);
+        var angles = WheelLayout.Angles(n);
+        var items = order.Select(i => letterItemList[i]).ToList();
+        letterItemList.Clear();
+        letterItemList.AddRange(items);
+        for (var i = 0; i < n; i++)
+        {
+            Turn(items[i], angles[i]);
+            items[i].Node.Name = "letter_" + i;
+        }
+        shuffledLetters = items.Select(it => it.letter.Length > 0 ? it.letter[0] : ' ').ToList();
+        if (controlManager is not null)
+        {
+            controlManager.letterItemList.Clear();
+            controlManager.letterItemList.AddRange(letterItemList);
+        }
+    }
+
+    /// <summary>The wrong-letter hint: marks the decoys, once per level; refused uncharged when there is none.</summary>
+    public void HighlightWrongLetters()
+    {
+        var save = gameManager?.saveData;
+        if (save is null)
+            return;
+        if (!HintOperations.UseWrongLetters(save, WheelTexts(), levelGenerator?.levelData, out var marked))
+        {
+            HvUtility.Log(save.hint1UseState ? "Wrong letters already marked in this level" : "No wrong letter to mark");
+            return;
+        }
+        Mark(marked);
+        hintManager?.AfterUse(1);
+    }
+
+    /// <summary>Marks every decoy letter red and takes it out of the swipe; true when it marked any.</summary>
+    public bool HighlightWrongLettersCore()
+    {
+        var save = gameManager?.saveData;
+        var level = levelGenerator?.levelData;
+        if (letterItemList.Count == 0 || save is null || level is null)
+            return false;
+        var marked = HintRules.WrongLetterIndices(WheelTexts(), level);
+        Mark(marked);
+        if (marked.Count == 0)
+            return false;
+        save.hint1UseState = true;
+        return true;
+    }
+
+    private List<string> WheelTexts() => letterItemList.Select(l => l.letterText?.Text ?? "").ToList();
+
+    private void Mark(List<int> marked)
+    {
+        foreach (var i in marked)
+        {
+            var item = letterItemList[i];
+            if (item.letterText is null)
+                continue;
+            item.letterText.Color = WrongLetterColor;
+            item.letterType = 1;
+            if (item.letterCircle is not null)
+                item.letterCircle.Color = new Color(1f, 0.85f, 0.85f, 0.75f);
+        }
     }
 }

@@ -1,8 +1,221 @@
+using System.Globalization;
+using Varnoa.Core.Backend;
+using Varnoa.Core.Menu;
+using Varnoa.Core.Save;
+using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
+using Varnoa.Events;
 
 namespace Varnoa.Puzzle.Play;
 
-/// <summary>The hint bar.</summary>
+/// <summary>The hint bar: four hint buttons with their lock, stock badge and purchase.</summary>
 public class HintManager : Component
 {
+    public static readonly Color IconWhite = new(1, 1, 1, 1);
+    public static readonly Color IconGray = new(0.5f, 0.5f, 0.5f, 1);
+
+    public GameManager? gameManager;
+    public Label? hintCountText1, hintCountText2, hintCountText3, hintCountText4;
+    public Image? hintImage1, hintImage2, hintImage3, hintImage4;
+    public Sprite? hintSprite1, hintSprite2, hintSprite3, hintSprite4;
+    public Sprite? hintSpriteLock;
+    public Node? hintCountBox1, hintCountBox2, hintCountBox3, hintCountBox4;
+    public Node? hintBuyPanel;
+    public Image? hintBuyIcon;
+    public Label? hintBuyText;
+    public FadeItemManager? fadeItem;
+    public Node? hintItemReqNotifyPanel;
+    public Node? hintItemReqNotifyBox;
+    public Label? hintItemReqNotifyText;
+    public MessageManager? messageManager;
+    public ConfigSaveData? configSaveData;
+    public SortTileManager? sortTileManager;
+    public ArrangeLetters? arrangeLetters;
+    public WayLeagueManager? wayLeagueManager;
+    public List<string> buyHintDescriptionList = new();
+    public List<string> buyHintTitleList = new();
+    public Label? hintDescriptionText;
+    public Label? hintTitleText;
+    public int hintBuyTypeCall;
+    public ServerManager? serverManager;
+
+    protected override void Awake() => LookUp();
+
+    protected override void OnEnable()
+    {
+        LookUp();
+        SetupHintIcons();
+    }
+
+    private void LookUp()
+    {
+        gameManager = FindObjectOfType<GameManager>() ?? gameManager;
+        configSaveData = FindObjectOfType<ConfigDataManager>()?.configSaveData ?? configSaveData;
+        wayLeagueManager ??= FindObjectOfType<WayLeagueManager>();
+        serverManager ??= FindObjectOfType<ServerManager>();
+        messageManager ??= FindObjectOfType<MessageManager>();
+    }
+
+    private GameSaveData? Save => gameManager?.saveData;
+
+    public int UnlockLevel(int kind) => configSaveData is not { } c ? 0 : kind switch
+    {
+        1 => c.hintRequire1,
+        2 => c.hintRequire2,
+        3 => c.hintRequire3,
+        _ => c.hintRequire4,
+    };
+
+    public int Price(int kind) => configSaveData is not { } c ? 0 : kind switch
+    {
+        1 => c.hint1Price,
+        2 => c.hint2Price,
+        3 => c.hint3Price,
+        _ => c.hint4Price,
+    };
+
+    private Image? IconOf(int kind) => kind switch { 1 => hintImage1, 2 => hintImage2, 3 => hintImage3, _ => hintImage4 };
+    private Sprite? SpriteOf(int kind) => kind switch { 1 => hintSprite1, 2 => hintSprite2, 3 => hintSprite3, _ => hintSprite4 };
+    private Node? BadgeOf(int kind) => kind switch { 1 => hintCountBox1, 2 => hintCountBox2, 3 => hintCountBox3, _ => hintCountBox4 };
+    private Label? CountOf(int kind) => kind switch { 1 => hintCountText1, 2 => hintCountText2, 3 => hintCountText3, _ => hintCountText4 };
+
+    public void SetupHintIcons()
+    {
+        if (Save is not { } save)
+            return;
+        for (var kind = 1; kind <= 4; kind++)
+        {
+            var icon = IconOf(kind);
+            var badge = BadgeOf(kind);
+            var stock = HintRules.Stock(save, kind);
+            switch (HintRules.ButtonState(save.currentLevel, UnlockLevel(kind), stock))
+            {
+                case HintButtonState.Locked:
+                    if (icon is not null)
+                    {
+                        icon.Sprite = hintSpriteLock;
+                        icon.Color = IconWhite;
+                    }
+                    badge?.SetActive(false);
+                    break;
+                case HintButtonState.Stock:
+                    SetIcon(icon, SpriteOf(kind), IconWhite);
+                    badge?.SetActive(true);
+                    CountOf(kind)?.Let(t => t.Text = stock.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case HintButtonState.Plus:
+                    SetIcon(icon, SpriteOf(kind), IconGray);
+                    badge?.SetActive(true);
+                    CountOf(kind)?.Let(t => t.Text = "+");
+                    break;
+            }
+        }
+    }
+
+    private static void SetIcon(Image? icon, Sprite? sprite, Color color)
+    {
+        if (icon is null)
+            return;
+        icon.Sprite = sprite;
+        icon.Color = color;
+    }
+
+    public void HintClick1() => HintClick(1);
+    public void HintClick2() => HintClick(2);
+    public void HintClick3() => HintClick(3);
+    public void HintClick4() => HintClick(4);
+
+    public void HintClick(int kind)
+    {
+        if (Save is not { } save)
+            return;
+        var unlock = UnlockLevel(kind);
+        if (HintRules.IsLocked(save.currentLevel, unlock))
+        {
+            HvUtility.Log(HintRules.LockedLog(kind));
+            if (hintItemReqNotifyText is not null)
+                hintItemReqNotifyText.Text = HintRules.LockedNotice(unlock);
+            if (hintItemReqNotifyBox is not null && IconOf(kind) is { } icon)
+            {
+                var at = hintItemReqNotifyBox.Rect.Position;
+                hintItemReqNotifyBox.Rect.Position = at with { X = icon.Rect.Position.X };
+            }
+            hintItemReqNotifyPanel?.SetActive(true);
+            return;
+        }
+        if (HintRules.Stock(save, kind) > 0)
+        {
+            switch (kind)
+            {
+                case 1: arrangeLetters?.HighlightWrongLetters(); break;
+                case 2: sortTileManager?.ShowRandomLetterFromAnswer(); break;
+                case 3: sortTileManager?.ShowTheFirstPhrase(); break;
+                case 4: sortTileManager?.ShowRandomAnswer(); break;
+            }
+            return;
+        }
+        hintBuyPanel?.SetActive(true);
+        if (hintBuyIcon is not null)
+            hintBuyIcon.Sprite = SpriteOf(kind);
+        if (hintBuyText is not null)
+            hintBuyText.Text = Price(kind).ToString(CultureInfo.InvariantCulture);
+        hintBuyTypeCall = kind;
+        if (hintDescriptionText is not null && kind <= buyHintDescriptionList.Count)
+            hintDescriptionText.Text = buyHintDescriptionList[kind - 1];
+        if (hintTitleText is not null && kind <= buyHintTitleList.Count)
+            hintTitleText.Text = buyHintTitleList[kind - 1];
+    }
+
+    /// <summary>After a hint was used (stock and count already changed): icons, the league and the game event.</summary>
+    public void AfterUse(int kind)
+    {
+        SetupHintIcons();
+        wayLeagueManager?.MissionHint(1);
+        if (Save is { } save)
+            serverManager?.GameEventSend("hint", "hintUse" + kind, HintRules.Uses(save, kind));
+    }
+
+    public void BuyHint()
+    {
+        switch (hintBuyTypeCall)
+        {
+            case 1: BuyHint1(); break;
+            case 2: BuyHint2(); break;
+            case 3: BuyHint3(); break;
+            case 4: BuyHint4(); break;
+        }
+    }
+
+    public void BuyHint1() => Buy(1);
+    public void BuyHint2() => Buy(2);
+    public void BuyHint3() => Buy(3);
+    public void BuyHint4() => Buy(4);
+
+    private void Buy(int kind)
+    {
+        if (Save is not { } save)
+            return;
+        if (!HintRules.TryBuy(save, kind, Price(kind)))
+        {
+            HvUtility.Log("Not Enough Coins For Buy Hint " + kind);
+            messageManager?.MessageSet(HintRules.NotEnoughCoins);
+            return;
+        }
+        sortTileManager?.CoinLoad();
+        SetupHintIcons();
+        hintBuyPanel?.SetActive(false);
+        if (fadeItem is not null)
+        {
+            if (fadeItem.itemImage is not null)
+                fadeItem.itemImage.Sprite = SpriteOf(kind);
+            fadeItem.Node.SetActive(true);
+        }
+    }
+
+    /// <summary>Closes the purchase panel.</summary>
+    public void CloseBuyPanel() => hintBuyPanel?.SetActive(false);
+
+    /// <summary>Closes the locked-hint notice.</summary>
+    public void CloseNotice() => hintItemReqNotifyPanel?.SetActive(false);
 }

@@ -1,0 +1,119 @@
+using SkiaSharp;
+using Varnoa.Engine.Art;
+
+namespace Varnoa.Puzzle.Play;
+
+/// <summary>The play screen's own pictures, painted once at start in the theme's colours.</summary>
+public sealed class PlayArt
+{
+    public PlayArt(SpriteKit kit)
+    {
+        Kit = kit;
+        var t = kit.Theme;
+        TileHidden = Tile("playTileHidden", new SKColor(0xFF, 0xFF, 0xFF, 0xE6), new SKColor(0xF3, 0xE4, 0xD2, 0xE6), t.CreamEdge.WithAlpha(0x90));
+        TileFound = Tile("playTileFound", t.Gold, t.Orange, t.OrangeDark);
+        TileHint = Tile("playTileHint", new SKColor(0xF4, 0xF1, 0xFF), new SKColor(0xDD, 0xD6, 0xF5), t.PurpleDark.WithAlpha(0x90));
+        TileOff = Sprite.Draw("playTileOff", 8, 8, _ => { });
+        Connector = Sprite.Draw("playConnector", 64, 64, c =>
+        {
+            using var path = Brush.RoundRect(new SKRect(6, 6, 58, 58), 18);
+            using var p = Brush.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0xB0));
+            c.DrawPath(path, p);
+        });
+        Disc = LetterDisc("playDisc", t.Cream, t.CreamShade, t.CreamEdge);
+        DiscSelected = LetterDisc("playDiscSelected", t.Orange, t.OrangeDark, t.OrangeDark);
+        Wheel = Sprite.Draw("playWheel", 512, 512, c =>
+        {
+            using var path = Brush.Circle(256, 256, 240);
+            Brush.Shadow(c, path, t.ShadowStrong);
+            using var fill = Brush.Radial(new SKPoint(256, 220), 260, new SKColor(0xFF, 0xFF, 0xFF, 0xF0), new SKColor(0xFF, 0xF1, 0xDC, 0xE8));
+            c.DrawPath(path, fill);
+            using var ring = Brush.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 0xFF), 8);
+            c.DrawPath(path, ring);
+        });
+        Shuffle = Sprite.Draw("playShuffle", 160, 160, c =>
+        {
+            using var stroke = Brush.Stroke(t.Ink, 14);
+            stroke.StrokeCap = SKStrokeCap.Round;
+            using var fill = Brush.Fill(t.Ink);
+            var box = new SKRect(34, 34, 126, 126);
+            using (var arc = new SKPath())
+            {
+                arc.AddArc(box, 200, 130);
+                c.DrawPath(arc, stroke);
+            }
+            using (var arc = new SKPath())
+            {
+                arc.AddArc(box, 20, 130);
+                c.DrawPath(arc, stroke);
+            }
+            Arrow(c, fill, 80 + 46 * MathF.Cos(330 * MathF.PI / 180), 80 + 46 * MathF.Sin(330 * MathF.PI / 180), 60);
+            Arrow(c, fill, 80 + 46 * MathF.Cos(150 * MathF.PI / 180), 80 + 46 * MathF.Sin(150 * MathF.PI / 180), 240);
+        });
+        Pill = Sprite.Draw("playPill", 240, 120, c =>
+        {
+            using var path = Brush.RoundRect(new SKRect(6, 6, 234, 108), 50);
+            Brush.Shadow(c, path, t.ShadowSoft);
+            using var fill = Brush.Vertical(6, 108, new SKColor(0xFF, 0xFF, 0xFF, 0xF4), new SKColor(0xFF, 0xEE, 0xD8, 0xF4));
+            c.DrawPath(path, fill);
+        }, new SpriteBorder(60, 56, 60, 56));
+        DarkPill = Sprite.Draw("playDarkPill", 240, 120, c =>
+        {
+            using var path = Brush.RoundRect(new SKRect(4, 4, 236, 116), 56);
+            using var fill = Brush.Fill(new SKColor(0x3A, 0x14, 0x20, 0x70));
+            c.DrawPath(path, fill);
+        }, new SpriteBorder(60, 58, 60, 58));
+    }
+
+    public SpriteKit Kit { get; }
+    public Sprite TileHidden { get; }
+    public Sprite TileFound { get; }
+    public Sprite TileHint { get; }
+    public Sprite TileOff { get; }
+    public Sprite Connector { get; }
+    public Sprite Disc { get; }
+    public Sprite DiscSelected { get; }
+    public Sprite Wheel { get; }
+    public Sprite Shuffle { get; }
+    public Sprite Pill { get; }
+    public Sprite DarkPill { get; }
+
+    private static void Arrow(SKCanvas c, SKPaint fill, float x, float y, float degrees)
+    {
+        c.Save();
+        c.Translate(x, y);
+        c.RotateDegrees(degrees);
+        using var p = new SKPath();
+        p.MoveTo(-20, -4);
+        p.LineTo(20, -4);
+        p.LineTo(0, 24);
+        p.Close();
+        c.DrawPath(p, fill);
+        c.Restore();
+    }
+
+    private Sprite Tile(string name, SKColor top, SKColor bottom, SKColor edge) => Sprite.Draw(name, 160, 160, c =>
+    {
+        var t = Kit.Theme;
+        using var path = Brush.RoundRect(new SKRect(8, 6, 152, 148), 30);
+        Brush.Shadow(c, path, t.ShadowSoft);
+        using var fill = Brush.Vertical(6, 148, top, bottom);
+        c.DrawPath(path, fill);
+        using var rim = Brush.Stroke(edge, 4);
+        c.DrawPath(path, rim);
+        using var gloss = Brush.RoundRect(new SKRect(20, 14, 140, 60), 22);
+        using var shine = Brush.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0x40));
+        c.DrawPath(gloss, shine);
+    });
+
+    private Sprite LetterDisc(string name, SKColor light, SKColor dark, SKColor edge) => Sprite.Draw(name, 220, 220, c =>
+    {
+        var t = Kit.Theme;
+        using var path = Brush.Circle(110, 106, 96);
+        Brush.Shadow(c, path, t.ShadowSoft);
+        using var fill = Brush.Radial(new SKPoint(110, 80), 120, light, dark);
+        c.DrawPath(path, fill);
+        using var rim = Brush.Stroke(edge, 5);
+        c.DrawPath(path, rim);
+    });
+}

@@ -1,0 +1,97 @@
+using Varnoa.Core.Save;
+using Varnoa.Puzzle;
+using Varnoa.Puzzle.Play;
+
+namespace Varnoa.Tests.Puzzle;
+
+public class PlayScreenTests
+{
+    [Fact]
+    public void A_swipe_through_the_router_spells_and_checks_the_word()
+    {
+        using var f = new PlayFixture();
+        f.Show();
+        Assert.Equal(4, f.Wheel.letterItemList.Count);
+        Assert.Equal((3, 5), (f.Screen.answerTileManager!.rows, f.Screen.answerTileManager.columns));
+
+        f.SwipeWord("من", release: false);
+        var control = f.Screen.controlManager!;
+        Assert.Equal("من", control.currentWord);
+        Assert.Equal(2, control.lineRenderer!.PointCount);
+        f.Loop.RunFor(0.05);
+        Assert.Equal("من", control.currentWordText!.Text);
+
+        f.Loop.Input.PointerUp(f.LetterPixel(f.PlacesOf("من")[1]));
+        f.Loop.RunFor(0.5);
+        Assert.Equal(0, control.lineRenderer.PointCount);
+        Assert.Equal(["من"], f.Save.guessedWordsInCurrentLevel);
+        Assert.All(f.Shown("من"), c => Assert.Equal(SortTileManager.FoundColor, c.color));
+        Assert.Equal("من", string.Concat(f.Shown("من").Select(c => c.text)));
+        Assert.Equal("word_true", f.Sort.LastSound);
+    }
+
+    [Theory]
+    [InlineData("تن", SortTileManager.WrongWordMessage, "word_wrong", 1)]
+    [InlineData("من", SortTileManager.RepeatWordMessage, "word_repeat", 0)]
+    public void Wrong_and_repeated_words_show_their_message(string word, string message, string sound, int guessFalse)
+    {
+        using var f = new PlayFixture();
+        f.Show();
+        f.SwipeWord("من");
+        f.SwipeWord(word);
+        Assert.Equal(message, f.Sort.letterMessage!.Text);
+        Assert.Equal(sound, f.Sort.LastSound);
+        Assert.Equal(guessFalse, f.Save.guessFalse);
+        Assert.Equal(1, f.Save.guessTrue);
+    }
+
+    [Fact]
+    public void The_last_answer_opens_the_win_panel_and_later_swipes_are_ignored()
+    {
+        using var f = new PlayFixture();
+        f.Show();
+        foreach (var w in new[] { "من", "ما", "امن" })
+            f.SwipeWord(w);
+        Assert.True(f.Screen.winPanel!.Node.ActiveSelf);
+        Assert.Equal(2, f.Save.currentLevel);
+        Assert.Equal(1, f.Save.levelCompleteState);
+        Assert.Null(f.Save.levelData);
+        f.SwipeWord("من");
+        Assert.Empty(f.Save.guessedWordsInCurrentLevel);
+        Assert.Equal(3, f.Save.guessTrue);
+    }
+
+    [Fact]
+    public void A_letter_marked_by_the_wrong_letter_hint_is_not_taken_and_stays_red()
+    {
+        using var f = new PlayFixture(new GameSaveData { currentLevel = 6, hintCount1 = 2, levelData = LevelData.Starter() });
+        f.Show();
+        f.Hints.HintClick1();
+        var decoy = f.Wheel.letterItemList.Single(l => l.letter == "ت");
+        Assert.Equal(1, decoy.letterType);
+        Assert.Equal(1, f.Save.hintCount1);
+        Assert.Equal(1, f.Save.hintUse1);
+        f.Hints.HintClick1();
+        Assert.Equal(1, f.Save.hintCount1);
+
+        var t = f.Wheel.letterItemList.IndexOf(decoy);
+        f.Swipe([f.PlacesOf("م")[0], t, f.PlacesOf("ن")[0]]);
+        Assert.Equal("من", f.Screen.controlManager!.currentWord);
+        Assert.Equal(ArrangeLetters.WrongLetterColor, decoy.letterText!.Color);
+    }
+
+    [Fact]
+    public void A_release_without_a_press_sends_nothing_and_a_press_on_no_letter_sends_the_empty_word()
+    {
+        using var f = new PlayFixture();
+        f.Show();
+        f.Screen.controlManager!.PointerUp();
+        var centre = f.Loop.Canvas.ScreenPosition(f.Screen.shuffleButton!.Node);
+        f.Loop.Input.PointerDown(centre + new System.Numerics.Vector2(0, 60));
+        f.Loop.Tick(1 / 60.0);
+        f.Loop.Input.PointerUp(centre + new System.Numerics.Vector2(0, 60));
+        f.Loop.Tick(1 / 60.0);
+        Assert.Equal(0, f.Save.guessFalse);
+        Assert.Equal("", f.Sort.letterMessage!.Text);
+    }
+}
