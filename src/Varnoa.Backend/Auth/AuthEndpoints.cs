@@ -173,8 +173,8 @@ public sealed class AuthEndpoints(NpgsqlDataSource db, TokenService tokens, Gate
             throw Errors.Auth(400, "refresh_token_not_found", "Invalid Refresh Token: Refresh Token Not Found");
         }
         await using (var cmd = new NpgsqlCommand(
-            "update auth.sessions set revoked_at = coalesce(revoked_at, now()) where id = $1; " +
-            "update auth.refresh_tokens set revoked = true where session_id = $1", conn, tx))
+            "with s as (update auth.sessions set revoked_at = coalesce(revoked_at, now()) where id = $1 returning id) " +
+            "update auth.refresh_tokens set revoked = true where session_id in (select id from s)", conn, tx))
         {
             cmd.Parameters.Add(new NpgsqlParameter { Value = session.Value });
             await cmd.ExecuteNonQueryAsync(ct);

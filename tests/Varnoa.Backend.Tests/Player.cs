@@ -1,0 +1,3 @@
+namespace Varnoa.Backend.Tests;
+
+public sealed record Player(string Id, string Email, string Password, string AccessToken, string RefreshToken);
