@@ -1,0 +1,8 @@
+namespace Varnoa.Engine.Platform;
+
+public enum NotificationImportance
+{
+    Low,
+    Default,
+    High,
+}
