@@ -1,14 +1,501 @@
-using Varnoa.Engine.Core;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Varnoa.Core.Save;
+using Varnoa.Events;
+using Varnoa.Puzzle;
+using Varnoa.Rewards;
+using Varnoa.Social;
 
 namespace Varnoa.Core.Backend;
 
-/// <summary>The menu's backend steps; game events are sent from here.</summary>
+/// <summary>
+/// The menu scene's backend component: the configuration pass at the first menu start of a run,
+/// the play records and moderation checks, and the loaders of the word-list and card-set packs.
+/// </summary>
 public partial class ServerManager : Component
 {
-    public void GameEventSend(string eventCat, string eventName, long eventValue)
+    public const string Bucket = "duvozurovuzor";
+
+    public GameManager? gameManager;
+    public ConfigDataManager? configManager;
+    public HearthMiniGame? hearthMiniGame;
+
+    public Node? loadingPanel;
+    public Node? forceUpdatePanel;
+    /// <summary>Shown when the configuration cannot be fetched; its retry button runs the pass again.</summary>
+    public Node? connectionErrorPanel;
+
+    public MenuManager? menuManager;
+    public StoreManager? storeManager;
+    public MapManager? mapManager;
+    public CardManager? cardManager;
+    public WayLeagueManager? wayLeagueManager;
+    public DailyEventManager? dailyEventManager;
+    public MiniEventManager? miniEventManager;
+    public PartyManager? partyManager;
+    public ServerMessageManager? serverMessageManager;
+    public LevelGenerator? levelGenerator;
+
+    public string? cardBundleName;
+
+    private bool passRunning;
+    private readonly HashSet<string> listsClearedThisPass = new(StringComparer.Ordinal);
+
+    protected override void Awake()
     {
-        _ = eventCat;
-        _ = eventName;
-        _ = eventValue;
+        gameManager ??= FindObjectOfType<GameManager>();
+        configManager ??= FindObjectOfType<ConfigDataManager>();
+        hearthMiniGame ??= FindObjectOfType<HearthMiniGame>();
     }
+
+    protected override void Start()
+    {
+        _ = MenuStart();
+    }
+
+    protected override void OnDestroy()
+    {
+        checkTrue = false;
+    }
+
+    private ConfigSaveData Config => configManager!.configSaveData;
+
+    private GameSaveData SaveData => gameManager!.saveData;
+
+    /// <summary>Once per run: the configuration pass, then the game open and the profile row.</summary>
+    public async Task MenuStart()
+    {
+        if (configManager is null || configManager.callState != 0)
+            return;
+        loadingPanel?.SetActive(true);
+        var ok = await FetchAdvancedConfigs();
+        if (!ok)
+            ShowConnectionError();
+        OpenGameAdd();
+        AddSortableUserData();
+    }
+
+    /// <summary>Retry button of the connection error panel: runs the pass again.</summary>
+    public async void RetryConfig()
+    {
+        if (passRunning || configManager is null || configManager.callState != 0)
+            return;
+        HvUtility.Log("🔄 Retry configuration requested by user...");
+        connectionErrorPanel?.SetActive(false);
+        loadingPanel?.SetActive(true);
+        var ok = await FetchAdvancedConfigs();
+        if (!ok)
+        {
+            ShowConnectionError();
+            return;
+        }
+        // The first pass's game open may have failed with the connection; record it now.
+        if (lastOpenIndex == 0 && !openGameInFlight)
+            OpenGameAdd();
+    }
+
+    private void ShowConnectionError()
+    {
+        HvUtility.Log("📛 Showing connection error panel");
+        connectionErrorPanel?.SetActive(true);
+    }
+
+    /// <summary>The configuration pass; true when every row was applied. Never throws.</summary>
+    public async Task<bool> FetchAdvancedConfigs()
+    {
+        if (passRunning)
+            return false;
+        passRunning = true;
+        try
+        {
+            var rows = await SupabaseManager.Instance!.SupabaseClient!.From<AdvancedConfig>("advancedconfigs")
+                .Order("id").Get();
+            ApplyConfigRows(rows);
+            FinishPass();
+            return true;
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log(" -- Supabase error to get table AdvancedConfigs: " + e);
+            return false;
+        }
+        finally
+        {
+            passRunning = false;
+        }
+    }
+
+    /// <summary>Dispatches every row; the "configData" rows first, the others in the backend's order.</summary>
+    public void ApplyConfigRows(IReadOnlyList<AdvancedConfig> rows)
+    {
+        listsClearedThisPass.Clear();
+        var ordered = rows.Where(r => r.ConfigName == "configData").Concat(rows.Where(r => r.ConfigName != "configData"));
+        foreach (var row in ordered)
+        {
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -- Supabase Config: {0} = {1}", row.ConfigName, row.ConfigAmount));
+            ApplyConfigRow(row);
+        }
+    }
+
+    private void ApplyConfigRow(AdvancedConfig config)
+    {
+        if (config.ConfigName is null)
+            throw new InvalidDataException("A configuration row has no name.");
+        var c = Config;
+        switch (config.ConfigName)
+        {
+            case "wayLeagueConfig":
+                c.wayLeagueNumber = config.ConfigAmount;
+                c.wayVipPrice = HvUtility.StrToInt(config.ConfigValues5);
+                c.wayLeagueTimeStart = Date(config.ConfigValues1);
+                c.wayLeagueTimeEnd = Date(config.ConfigValues2);
+                c.wayLeagueRewardList = IntList(config.ConfigValues3);
+                c.wayLeagueRewardNeedLevelList = IntList(config.ConfigValues4);
+                wayLeagueManager?.StartProcess();
+                break;
+            case "CardAlbumLeague":
+                SetupCardLeague(config);
+                break;
+            case "dailyEvent":
+                DailyEventSetup(config);
+                break;
+            case "dailyEventData":
+                c.dailyEventTopRewardList = IntList(config.ConfigValues2);
+                c.dailyEventTopRewardListType = RewardList(config.ConfigValues1);
+                c.dailyEventRewardLose = HvUtility.StrToInt(config.ConfigValues3);
+                break;
+            case "configData":
+                foreach (var line in config.Values())
+                    SetupMainConfig(line);
+                break;
+            case "miniEventCheckPointData":
+                HvUtility.Log("✅✅✅ SUCCESS: Entered MinievnetCheckpointData block!");
+                c.miniEventCheckPointList = IntList(config.ConfigValues1);
+                c.miniEventCheckPointListRewardType = RewardList(config.ConfigValues2);
+                c.miniEventCheckPointListRewardAmount = IntList(config.ConfigValues3);
+                c.miniEventPrizeIconIndex = IntList(config.ConfigValues4);
+                break;
+            case "MiniHeartGameCheckpointData":
+                SetupHeartCheckpoints(config);
+                break;
+            case "MiniHeartGameConfig":
+                SetupMiniHeartGame(config);
+                break;
+            case "mapData":
+                ClearOncePerPass("mapData", c.mapTagList);
+                foreach (var tag in config.Values())
+                    if (!string.IsNullOrEmpty(tag))
+                        c.mapTagList.Add(tag);
+                mapManager?.StartProcess();
+                break;
+            case "message":
+                HvUtility.Log("Get Config Message");
+                c.messageNumber = config.ConfigAmount;
+                ClearOncePerPass("message", c.messageList);
+                foreach (var message in config.Values())
+                    if (!string.IsNullOrEmpty(message))
+                        c.messageList.Add(message);
+                serverMessageManager?.StartProcess();
+                break;
+            case "shopData":
+                ShopDataSetup(config);
+                break;
+            case "teamConfig":
+                c.teamMemberMaxList = IntList(config.ConfigValues13);
+                c.teamRubyCountList = IntList(config.ConfigValues14);
+                var costs = IntList(config.ConfigValues1);
+                if (costs.Count < 2)
+                    throw new InvalidDataException("teamConfig V1 needs two coin costs.");
+                c.coinNeedTeamCreate = costs[0];
+                c.coinNeedTeamEdit = costs[1];
+                HvUtility.Log("Team Config Set : " + config.ConfigValues13);
+                HvUtility.Log("Team Config Set : " + config.ConfigValues14);
+                partyManager?.StartProcess();
+                break;
+        }
+    }
+
+    // A pass that runs again after a failure rebuilds these lists instead of appending a second copy.
+    private void ClearOncePerPass(string name, List<string> list)
+    {
+        if (listsClearedThisPass.Add(name))
+            list.Clear();
+    }
+
+    private void FinishPass()
+    {
+        DirectDownloadBundle(Config.bundleDataTag);
+        menuManager?.StarProcess();
+        if (hearthMiniGame is not null)
+        {
+            HvUtility.Log("Calling CheckHeartMiniGameState from ServerManager...");
+            hearthMiniGame.CheckHeartMiniGameState();
+        }
+        else
+        {
+            HvUtility.Log("HearthMiniGame reference not found in ServerManager.");
+        }
+        loadingPanel?.SetActive(false);
+        connectionErrorPanel?.SetActive(false);
+        configManager!.callState = 1;
+        dailyEventManager?.StartProcess();
+    }
+
+    /// <summary>The "shopData" row: coin packs, their prices and the three special offers.</summary>
+    public void ShopDataSetup(AdvancedConfig config)
+    {
+        var c = Config;
+        c.shopCoinList = IntList(config.ConfigValues1);
+        c.shopCoinPriceList = IntList(config.ConfigValues2);
+        c.shopSpecialOfferData1 = config.ConfigValues3;
+        c.shopSpecialOfferData2 = config.ConfigValues4;
+        c.shopSpecialOfferData3 = config.ConfigValues5;
+        storeManager?.StartProcess();
+    }
+
+    /// <summary>One "dailyEvent" row: becomes the running, the next or the previous event.</summary>
+    public void DailyEventSetup(AdvancedConfig config)
+    {
+        var c = Config;
+        var now = SupabaseManager.ServerTime;
+        var start = Date(config.ConfigValues1);
+        var end = Date(config.ConfigValues2);
+        var e = new ConfigSaveData.DailyEventConfig
+        {
+            eventNumber = config.ConfigAmount,
+            eventTimeStart = start,
+            eventTimeEnd = end,
+            eventName = config.ConfigValues4,
+            eventIconTag = config.ConfigValues3,
+        };
+        if (start <= now && end > now)
+        {
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "[Daily Event] Active: {0}", e.eventNumber));
+            c.dailyEventCurrent = e;
+        }
+        else if (start > now)
+        {
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "[Daily Event] Found potential: {0}", e.eventNumber));
+            if (c.dailyEventNext.eventNumber == 0 || c.dailyEventNext.eventNumber > e.eventNumber)
+            {
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "[Daily Event] Found potential Next: {0}", e.eventNumber));
+                c.dailyEventNext = e;
+            }
+        }
+        else if (c.dailyEventPre is null || c.dailyEventPre.eventNumber < e.eventNumber)
+        {
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "[Daily Event] Found potential Pre: {0}", e.eventNumber));
+            c.dailyEventPre = e;
+        }
+    }
+
+    /// <summary>The "CardAlbumLeague" row: window always; rewards, board and card sets only for a running league.</summary>
+    public void SetupCardLeague(AdvancedConfig config)
+    {
+        var c = Config;
+        HvUtility.Log(" card League Config : " + config.ConfigName);
+        c.cardLeagueNumber = config.ConfigAmount;
+        c.cardLeagueStartTime = Date(config.ConfigValues1);
+        c.cardLeagueEndTime = Date(config.ConfigValues2);
+        var now = SupabaseManager.ServerTime;
+        if (c.cardLeagueStartTime > now)
+        {
+            HvUtility.Log("Card League Not Start");
+            return;
+        }
+        if (c.cardLeagueEndTime <= now)
+        {
+            HvUtility.Log("Card League End");
+            return;
+        }
+        HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Card League Active , league Number : {0}", config.ConfigAmount));
+        c.cardLeagueSetRewardTypeList = RewardList(config.ConfigValues3);
+        c.cardLeagueSetRewardTypeListEnd = RewardList(config.ConfigValues5);
+        c.cardLeagueSetRewardAmountLint = IntList(config.ConfigValues4);
+        c.cardLeagueSetRewardAmountLintEnd = IntList(config.ConfigValues6);
+        c.cardLeagueLeaderBoardId = "cardLeague-" + config.ConfigAmount.ToString(CultureInfo.InvariantCulture);
+        c.cardLeagueBundleTag = config.ConfigValues8;
+        cardBundleName = config.ConfigValues8;
+        var score = (config.ConfigValues11 ?? throw new InvalidDataException("CardAlbumLeague V11 is missing."))
+            .TrimEnd().Split('-');
+        if (score.Length < 3)
+            throw new InvalidDataException("CardAlbumLeague V11 needs three pieces.");
+        c.cardScoreX = HvUtility.StrToInt(score[0]);
+        c.cardScoreSet = HvUtility.StrToInt(score[1]);
+        c.cardScoreSetTotal = HvUtility.StrToInt(score[2]);
+        if (cardManager is not null)
+        {
+            cardManager.endRewardTypeList = c.cardLeagueSetRewardTypeListEnd;
+            cardManager.endRewardAmountList = c.cardLeagueSetRewardAmountLintEnd;
+            cardManager.SetupEndReward();
+            cardManager.endTime = Date(config.ConfigValues2);
+            cardManager.StartTime();
+        }
+        var save = SaveData;
+        if (save.cardLeagueNumber != c.cardLeagueNumber)
+        {
+            HvUtility.Log("New Card League Start");
+            save.cardFinalRewardGet = 0;
+            save.cardLeagueNumber = c.cardLeagueNumber;
+            for (var i = 0; i < 81; i++)
+                save.cardFound[i] = 0;
+            for (var i = 0; i < 9; i++)
+                save.setComplete[i] = 0;
+        }
+        DirectDownload(cardBundleName);
+        if (cardManager is not null)
+            cardManager.cardLeagueState = 1;
+    }
+
+    /// <summary>One key-value line of the "configData" row.</summary>
+    public void SetupMainConfig(string? config)
+    {
+        if (string.IsNullOrEmpty(config))
+            return;
+        var pieces = config.TrimEnd().Split('-');
+        var c = Config;
+        string Piece(int n) => pieces.Length > n
+            ? pieces[n]
+            : throw new InvalidDataException("Configuration line '" + pieces[0] + "' lacks a value.");
+        int Int(int n) => HvUtility.StrToInt(Piece(n));
+        switch (pieces[0])
+        {
+            case "miniEventRequireLevel": c.miniEventRequiredLevel = Int(1); break;
+            case "wayLeagueRequireLevel": c.wayLeagueRequireLevel = Int(1); break;
+            case "teamActiveLevel": c.teamActiveLevel = Int(1); break;
+            case "hintRequire1": c.hintRequire1 = Int(1); break;
+            case "hintRequire2": c.hintRequire2 = Int(1); break;
+            case "hintRequire3": c.hintRequire3 = Int(1); break;
+            case "hintRequire4": c.hintRequire4 = Int(1); break;
+            case "hint1Price": c.hint1Price = Int(1); break;
+            case "hint2Price": c.hint2Price = Int(1); break;
+            case "hint3Price": c.hint3Price = Int(1); break;
+            case "hint4Price": c.hint4Price = Int(1); break;
+            case "levelCoinBase": c.levelCoinBase = Int(1); break;
+            case "starLevel": c.starLevel = Int(1); break;
+            case "starBuild": c.starBuild = Int(1); break;
+            case "bundleData": c.bundleDataTag = Piece(1); break;
+            case "chestPrice":
+                var wood = Int(1);
+                var blue = Int(2);
+                var green = Int(3);
+                c.chestPriceWood = wood;
+                c.chestPriceBlue = blue;
+                c.chestPriceGreen = green;
+                break;
+            case "wayMissionScoreVideo": c.wayMissionScoreVideo = Int(1); break;
+            case "wayMissionScoreHammer": c.wayMissionScoreHammer = Int(1); break;
+            case "wayMissionScoreBuy": c.wayMissionScoreBuy = Int(1); break;
+            case "wayMissionScoreBuyFactor": c.wayMissionScoreBuyFactor = Int(1); break;
+            case "wayMissionScoreChest": c.wayMissionScoreChest = Int(1); break;
+            case "wayMissionScoreHint": c.wayMissionScoreHint = Int(1); break;
+            case "wayMissionScoreRuby": c.wayMissionScoreRuby = Int(1); break;
+            case "wayMissionScoreVip": c.wayMissionScoreVip = Int(1); break;
+            case "videoTime": c.videoTimeRem = Int(1); break;
+            case "videoCoin": c.videoCoinRew = Int(1); break;
+            case "dailyEventScoreBase": c.dailyEventScoreBase = Int(1); break;
+            case "ver": CheckVersion(pieces); break;
+        }
+    }
+
+    // The newest version for this store; a newer one than installed shows the forced-update panel.
+    private void CheckVersion(string[] pieces)
+    {
+        var code = Prefs.GetInt("pStoreNumber", 0);
+        var save = SaveData;
+        save.storeType = HvUtility.SetStoreType(code);
+        if (code == 2)
+            Config.version = HvUtility.StrToFloat(pieces.Length > 2 ? pieces[2] : throw new InvalidDataException("Line 'ver' lacks the version of store 2."));
+        else if (code == 1)
+            Config.version = HvUtility.StrToFloat(pieces.Length > 1 ? pieces[1] : throw new InvalidDataException("Line 'ver' lacks the version of store 1."));
+        save.version = Prefs.GetFloat("pVersion", 0f);
+        if (Config.version > save.version)
+            forceUpdatePanel?.SetActive(true);
+    }
+
+    private void SetupHeartCheckpoints(AdvancedConfig config)
+    {
+        var c = Config;
+        HvUtility.Log("✅✅✅ SUCCESS: Entered MiniHeartGameCheckpointData block!");
+        HvUtility.Log("ConfigValues1 (raw): " + config.ConfigValues1);
+        var v1 = config.ConfigValues1;
+        if (!string.IsNullOrEmpty(v1) && v1.Contains('-'))
+        {
+            c.miniGameHeartRequireLevel = HvUtility.StrToInt(v1.Split('-')[1]);
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "✅ miniGameHeartRequireLevel set to: {0}", c.miniGameHeartRequireLevel));
+        }
+        else
+        {
+            c.miniGameHeartRequireLevel = 1;
+            HvUtility.Log("⚠️ Using default miniGameHeartRequireLevel (1) due to parsing error");
+        }
+        c.miniGameHeartCheckPointList = IntList(config.ConfigValues2);
+        c.miniGameHeartCheckPointListRewardType = RewardList(config.ConfigValues3);
+        c.miniGameHeartCheckPointListRewardAmount = IntList(config.ConfigValues4);
+        c.miniGameHeartPrizeIconIndex = IntList(config.ConfigValues5);
+    }
+
+    /// <summary>The "MiniHeartGameConfig" row: the heart event's window and points; its errors stay here.</summary>
+    public void SetupMiniHeartGame(AdvancedConfig config)
+    {
+        var c = Config;
+        try
+        {
+            c.miniHeartGameTimeStart = Date(config.ConfigValues4);
+            c.miniHeartGameTimeEnd = Date(config.ConfigValues5);
+            if (!string.IsNullOrEmpty(config.ConfigValues2))
+            {
+                var json = StripInvisible(config.ConfigValues2.Trim());
+                c.MiniHeartGameScoreList = JsonSerializer.Deserialize<List<ConfigSaveData.MiniHeartGameScoreType>>(json)
+                    ?? new List<ConfigSaveData.MiniHeartGameScoreType>();
+            }
+            HvUtility.Log("Heart Mini Game Config & Check-points Loaded");
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("Error in SetupMiniHeartGame: " + e.Message);
+        }
+    }
+
+    /// <summary>No row calls it: a mini-event window with its points, applied only while it runs.</summary>
+    public async void SetupMiniEventConfig(AdvancedConfig config)
+    {
+        var c = Config;
+        var start = Date(config.ConfigValues4);
+        var end = Date(config.ConfigValues5);
+        var now = SupabaseManager.ServerTime;
+        if (start > now || end < now)
+            return;
+        c.miniEventState = config.ConfigAmount;
+        c.miniEventIconIndex = HvUtility.StrToInt(config.ConfigValues6);
+        c.miniEventTimeStart = start;
+        c.miniEventTimeEnd = end;
+        if (!string.IsNullOrEmpty(config.ConfigValues2))
+            c.MiniEventScoreList = JsonSerializer.Deserialize<List<ConfigSaveData.MiniEventScoreType>>(StripInvisible(config.ConfigValues2.Trim()))
+                ?? new List<ConfigSaveData.MiniEventScoreType>();
+        await Time.Delay(500);
+        miniEventManager?.CheckState();
+    }
+
+    /// <summary>Quits the game (forced-update and ban panels).</summary>
+    public void AppClose() => Application.Quit();
+
+    private static string StripInvisible(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        foreach (var ch in text)
+            if (ch is not ('\u200B' or '\u200C' or '\u200D' or '\uFEFF' or '\r' or '\n' or '\t' or ' '))
+                sb.Append(ch);
+        return sb.ToString();
+    }
+
+    private static DateTime Date(string? text)
+        => text is null ? DateTime.MinValue : HvUtility.StrToDateTime(text);
+
+    private static List<int> IntList(string? text)
+        => HvUtility.StrToIntList(text ?? throw new InvalidDataException("A number list is missing."));
+
+    private static List<GameSaveData.RewardType> RewardList(string? text)
+        => HvUtility.StrToRewardTypeList(text ?? throw new InvalidDataException("A reward list is missing."));
 }

@@ -1,0 +1,6 @@
+namespace Varnoa.Core.Backend;
+
+/// <summary>A marker component of the scene; it does nothing.</summary>
+public class DownloadManager : Component
+{
+}

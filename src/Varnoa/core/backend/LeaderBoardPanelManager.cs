@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Varnoa.Core.Backend;
+
+/// <summary>
+/// Shows the top 50 of the board named by <see cref="leaderBoardId"/> and the player's own row;
+/// loads each time it is shown. The 50 rows are made once and reused for every board.
+/// </summary>
+public class LeaderBoardPanelManager : Component
+{
+    public const int RowCount = 50;
+
+    public GameManager? gameManager;
+    public MainLeaderBoardManager? mainLeaderBoardManager;
+    public string leaderBoardId = "";
+    public Node? loading;
+    public Node? leadItem;
+    public Node? leaderParent;
+    public List<LeaderBoardItemManager> leadList = new();
+    public LeaderBoardItemManager? meLead;
+    public int maxLead;
+    /// <summary>1 once the rows of the current load are filled; 0 while loading and after the panel is hidden.</summary>
+    public int loadFull;
+
+    private Routine? loadRoutine;
+
+    protected override void Awake()
+    {
+        gameManager ??= FindObjectOfType<GameManager>();
+        mainLeaderBoardManager ??= FindObjectOfType<MainLeaderBoardManager>();
+        maxLead = RowCount;
+        if (leadItem is null || leaderParent is null)
+            return;
+        while (leadList.Count < RowCount)
+        {
+            var row = Instantiate(leadItem, leaderParent);
+            row.Name = "leadItem_" + (leadList.Count + 1).ToString(CultureInfo.InvariantCulture);
+            row.SetActive(false);
+            leadList.Add(row.GetComponent<LeaderBoardItemManager>()!);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Routine.Restart(ref loadRoutine, this, Load);
+    }
+
+    protected override void OnDisable()
+    {
+        loadFull = 0;
+        StopRoutine(loadRoutine);
+    }
+
+    private async Task Load(Routine routine)
+    {
+        var id = leaderBoardId;
+        loading?.SetActive(true);
+        await routine.Delay(500);
+        loadFull = 0;
+        try
+        {
+            var rows = await routine.Wait(mainLeaderBoardManager!.GetTopLeaderBoard(id, RowCount));
+            if (rows is null)
+            {
+                HvUtility.Log("LeaderBoard " + id + " ,  Not Get ");
+                loading?.SetActive(false);
+                Node.SetActive(false);
+                return;
+            }
+            for (var p = 0; p < rows.Count; p++)
+            {
+                var r = rows[p];
+                try
+                {
+                    HvUtility.Log(id + " LeaderBoard , userName : " + r.Username + " , rank: " + r.ranking);
+                    if (p < maxLead && p < leadList.Count)
+                    {
+                        leadList[p].Node.SetActive(true);
+                        leadList[p].Fill(r, (p + 1).ToString(CultureInfo.InvariantCulture));
+                    }
+                    if (r.IsMe && meLead is not null)
+                    {
+                        HvUtility.Log(Node.Name + "   Me Rank : " + (p + 1));
+                        meLead.Node.SetActive(true);
+                        meLead.Fill(r, r.ranking.ToString(CultureInfo.InvariantCulture));
+                    }
+                }
+                catch (Exception e)
+                {
+                    HvUtility.Log(id + "leaderBoard ForEach ,User: " + r.Username + " ,Error: " + e);
+                }
+            }
+            loadFull = 1;
+            loading?.SetActive(false);
+        }
+        catch (OperationCanceledException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("LeaderBoard " + id + " ,  Get Error : " + e);
+            loading?.SetActive(false);
+            Node.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Varnoa.Core.Backend;
+
+/// <summary>Submits scores to the backend's boards and reads them back: the top rows, the player's own row, lottery winners.</summary>
+public partial class MainLeaderBoardManager : Component
+{
+    public const int ReadTries = 4;
+    public const int RetryDelayMs = 750;
+
+    public GameManager? gameManager;
+    public Node? errorPanel;
+
+    protected override void Awake()
+    {
+        gameManager ??= FindObjectOfType<GameManager>();
+    }
+
+    /// <summary>Sends a score; a failure shows the error panel instead of reaching the caller.</summary>
+    public async Task SubmitScore(string? leaderBoardId, long score, string method)
+    {
+        errorPanel?.SetActive(false);
+        if (leaderBoardId is null || leaderBoardId.Length < 3)
+        {
+            HvUtility.Log("Submit Score Error To Null LeaderBoard Id " + leaderBoardId);
+            errorPanel?.SetActive(true);
+            return;
+        }
+        try
+        {
+            var s = gameManager!.saveData;
+            var userData = new UserData { username = s.userName, avatar_index = s.avatarIndex, vip_level = s.vipLevel };
+            HvUtility.Log(" -=-=-=-=-=> Supabase SubmitScore LeaderBoard Id : " + leaderBoardId);
+            var answer = await Client.Rpc("submit_score", new Dictionary<string, object?>
+            {
+                ["p_leaderboard_id"] = leaderBoardId,
+                ["p_score"] = score,
+                ["p_score_time"] = ScoreTime(SupabaseManager.ServerTime),
+                ["p_update_type"] = method,
+                ["p_user_data"] = userData,
+                ["p_user_id"] = SignedInUser.Id(),
+            });
+            HvUtility.Log(" -=-=-=-=-=> Supabase SubmitScore to LeaderBoard : " + answer.Content);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log(" -=-=-=-=-=> Supabase SubmitScore LeaderBoard Error: " + e);
+            errorPanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>The server clock as MM/dd/yyyy HH:mm:ss, no zone.</summary>
+    public static string ScoreTime(DateTime time) => time.ToString("MM/dd/yyyy HH:mm:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>The board's first rows with the player's own row after them when outside; null after four failed tries.</summary>
+    public async Task<List<LeaderboardScoreWithRank>?> GetTopLeaderBoard(string leaderboardId, int count)
+    {
+        HvUtility.Log("Call Get LeaderBoard , id : " + leaderboardId);
+        for (var attempt = 0; attempt < ReadTries; attempt++)
+        {
+            if (attempt > 0)
+                await Time.Delay(RetryDelayMs);
+            try
+            {
+                var answer = await Client.Rpc("get_leaderboard_with_user", new Dictionary<string, object?>
+                {
+                    ["p_leaderboard_id"] = leaderboardId,
+                    ["p_uid"] = SignedInUser.Id(),
+                    ["p_limit"] = count,
+                });
+                if (string.IsNullOrWhiteSpace(answer.Content))
+                    continue;
+                var rows = JsonSerializer.Deserialize<List<LeaderboardScoreWithRank>>(answer.Content)
+                    ?? throw new JsonException("The board's reply is not a list.");
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=> Supabase Top leaderboard  get {0} , Leads Count : {1}", leaderboardId, rows.Count));
+                return rows;
+            }
+            catch (Exception e)
+            {
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> Supabase Get Top LeaderBoard With User Error (Attempt {0}): {1}", attempt + 1, e.Message));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The player's own ranked row; null when the player is not on the board or after four failed tries.</summary>
+    public async Task<LeaderboardScoreWithRank?> GetUserLeaderBoardRow(string leaderBoardId)
+    {
+        for (var attempt = 0; attempt < ReadTries; attempt++)
+        {
+            if (attempt > 0)
+                await Time.Delay(RetryDelayMs);
+            try
+            {
+                var answer = await Client.Rpc("get_user_leaderboard_row", new Dictionary<string, object?>
+                {
+                    ["p_leaderboard_id"] = leaderBoardId,
+                    ["p_user_id"] = SignedInUser.Id(),
+                });
+                if (string.IsNullOrWhiteSpace(answer.Content))
+                    continue;
+                var rows = JsonSerializer.Deserialize<List<LeaderboardScoreWithRank>>(answer.Content)
+                    ?? throw new JsonException("The row's reply is not a list.");
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "User Rank LeaderBoard jsonArray len : {0}", rows.Count));
+                if (rows.Count == 0)
+                {
+                    HvUtility.Log(" -=-=-=-=-=> No user data found in the leaderboard.");
+                    return null;
+                }
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> User Rank: {0}, User Score: {1}", rows[0].ranking, rows[0].score));
+                return rows[0];
+            }
+            catch (Exception e)
+            {
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> Supabase Get User Rank Leaderboard Row Error (Attempt {0}): {1}", attempt + 1, e.Message));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The board's lottery winners (drawn once on the backend); null when none or after four failed tries.</summary>
+    public async Task<List<LeaderboardLotteryResult>?> PickRandomWinner(string leaderBoardId, int topN, int winnerCount)
+    {
+        HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Call Lottery Func , leaderBoardId : {0} , topN : {1} ,  winnerCount: {2}", leaderBoardId, topN, winnerCount));
+        for (var attempt = 0; attempt < ReadTries; attempt++)
+        {
+            if (attempt > 0)
+                await Time.Delay(RetryDelayMs);
+            try
+            {
+                var answer = await Client.Rpc("pick_random_winner", new Dictionary<string, object?>
+                {
+                    ["p_leaderboard_id"] = leaderBoardId,
+                    ["p_top_n"] = topN,
+                    ["p_winner_count"] = winnerCount,
+                });
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Lottery Result Raw: {0}", answer.Content));
+                if (string.IsNullOrWhiteSpace(answer.Content))
+                    continue;
+                var winners = JsonSerializer.Deserialize<List<LeaderboardLotteryResult>>(answer.Content)
+                    ?? throw new JsonException("The lottery's reply is not a list.");
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Lottery Result Count: {0}", winners.Count));
+                if (winners.Count == 0)
+                {
+                    HvUtility.Log(" -=-=-=-=-=> No Lottery winners returned.");
+                    return null;
+                }
+                foreach (var w in winners)
+                    HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " 🎉 Lottery Winner: {0}, Score: {1}, userData: {2}", w.winner_user_id, w.winner_score, w.winner_user_data));
+                return winners;
+            }
+            catch (Exception e)
+            {
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> Supabase Pick Random Lottery Winner Error (Attempt {0}): {1}", attempt + 1, e.Message));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Bound to the error panel's button; scores are not queued, so there is nothing to resend.</summary>
+    public void RetrySendScore()
+    {
+    }
+
+    private static SupabaseClient Client => SupabaseManager.Instance!.SupabaseClient!;
+}

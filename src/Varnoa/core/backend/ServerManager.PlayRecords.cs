@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Text.Json;
+using Varnoa.Core.Save;
+
+namespace Varnoa.Core.Backend;
+
+public partial class ServerManager
+{
+    public const int SecondLoginIntervalMs = 180_000;
+
+    /// <summary>The id of this run's game-open row; 0 until it was recorded.</summary>
+    public int lastOpenIndex;
+    public bool checkTrue = true;
+    public Node? banPanel;
+    public Label? banText;
+
+    private bool openGameInFlight;
+
+    /// <summary>Sends one game event with a snapshot of the record taken now.</summary>
+    public async void GameEventSend(string eventCat, string eventName, long eventValue)
+    {
+        try
+        {
+            var row = EventSnapshot(SaveData, eventCat, eventName, eventValue);
+            await SupabaseManager.Instance!.EventInsert(row);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("Supabase Event Send Error : " + e.Message);
+        }
+    }
+
+    /// <summary>The event row built from the record; later changes to the record do not reach it.</summary>
+    public static GameEvent EventSnapshot(GameSaveData s, string eventCat, string eventName, long eventValue) => new()
+    {
+        UserId = s.userId,
+        Username = s.userName,
+        EventCategory = eventCat,
+        EventName = eventName,
+        EventValue = eventValue,
+        Coin = s.coins,
+        Village = s.villageNumber,
+        Vip = s.vipLevel,
+        Level = s.currentLevel,
+        GameOpen = s.gameOpenCount,
+        Day = s.daysCount,
+        PlayTime = s.playTimeMinute,
+        BuyCount = s.buyCount,
+        BuyAmount = s.buyPrices,
+        Hint1 = s.hintCount1,
+        Hint2 = s.hintCount2,
+        Hint3 = s.hintCount3,
+        Hint4 = s.hintCount4,
+        HintUse1 = s.hintUse1,
+        HintUse2 = s.hintUse2,
+        HintUse3 = s.hintUse3,
+        HintUse4 = s.hintUse4,
+        Version = s.version,
+        Store = HvUtility.SetStoreType(Prefs.GetInt("pStoreNumber", 0)),
+        Online = OnlineText(SupabaseManager.ServerTime),
+    };
+
+    /// <summary>Invariant general date-time text, as every "online" column holds it.</summary>
+    public static string OnlineText(DateTime time) => time.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Records the game open, then starts the second-login loop and the ban check.</summary>
+    public async void OpenGameAdd()
+    {
+        openGameInFlight = true;
+        try
+        {
+            var s = SaveData;
+            var parameters = new Dictionary<string, object?>
+            {
+                ["p_userid"] = SignedInUser.Id(),
+                ["p_username"] = s.userName,
+                ["p_deviceid"] = HvUtility.GetDeviceId(),
+                ["p_device"] = WithoutDeviceId(HvUtility.GetDeviceData()),
+                ["p_version"] = s.version.ToString(CultureInfo.InvariantCulture),
+                ["p_store"] = HvUtility.SetStoreType(Prefs.GetInt("pStoreNumber", 0)),
+                ["p_opentime"] = SupabaseManager.ServerTime,
+            };
+            var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("insert_open_game_data", parameters);
+            HvUtility.Log("Open Game Data Add Success : " + answer.Content);
+            lastOpenIndex = HvUtility.StrToInt(answer.Content);
+            HvUtility.Log("Open Game  Last Index : " + lastOpenIndex);
+            openGameInFlight = false;
+            await Time.Delay(750);
+            CheckMulti();
+            await Time.Delay(750);
+            BanCheck();
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("Open Game Data Add Error : " + e);
+        }
+        finally
+        {
+            openGameInFlight = false;
+        }
+    }
+
+    /// <summary>The device description without its unique-id item: that id is the account's password.</summary>
+    public static string WithoutDeviceId(string? description)
+    {
+        if (string.IsNullOrEmpty(description))
+            return "";
+        const string separator = "  ***  ";
+        var items = description.Split(separator);
+        return string.Join(separator, items.Where(i => !i.StartsWith("DeviceUniqueId:", StringComparison.Ordinal)));
+    }
+
+    /// <summary>Every 180 s while the component lives: a newer game open of this account triggers a ban check.</summary>
+    public async void CheckMulti()
+    {
+        while (checkTrue)
+        {
+            try
+            {
+                var rows = await SupabaseManager.Instance!.SupabaseClient!.From<OpenGameData>("OpenGameData")
+                    .Select("id,userid").Eq("userid", SignedInUser.Id()).Order("id", ascending: false).Limit(1).Get();
+                if (rows.Count > 0 && IsSecondLogin(rows[0].Id))
+                    BanCheck();
+            }
+            catch (Exception e)
+            {
+                HvUtility.Log("Error checking multi-account: " + e.Message);
+            }
+            await Time.Delay(SecondLoginIntervalMs);
+        }
+    }
+
+    /// <summary>True when the newest game open of the account is later than this run's own.</summary>
+    public bool IsSecondLogin(long newest)
+    {
+        HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Multi Account newIndex : {0} , lastOpenIndex : {1}", newest, lastOpenIndex));
+        if (lastOpenIndex >= newest)
+            return false;
+        HvUtility.Log("Multi Account Alert: A new login has been detected on this account!");
+        return true;
+    }
+
+    /// <summary>Asks the backend whether this account or device may play; a refusal shows the ban panel.</summary>
+    public async void BanCheck()
+    {
+        try
+        {
+            var userId = SignedInUser.Id();
+            HvUtility.Log("Call Ban Check , userId: " + userId);
+            var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("ban_check", new Dictionary<string, object?>
+            {
+                ["p_user_id"] = userId,
+                ["p_device_id"] = HvUtility.GetDeviceId(),
+            });
+            ApplyBanAnswer(answer.Content);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "ban Check Error : {0}", e));
+        }
+    }
+
+    /// <summary>"101" (bare or quoted) lets the player play; any other text is the reason shown on the ban panel.</summary>
+    public void ApplyBanAnswer(string? body)
+    {
+        var result = body?.Trim();
+        HvUtility.Log("BanCheck result raw: " + result);
+        if (string.IsNullOrEmpty(result))
+        {
+            HvUtility.Log("BanCheck: empty response from RPC.");
+            return;
+        }
+        result = result.Trim('"');
+        if (result == "101")
+        {
+            HvUtility.Log("BanCheck: NOT banned.");
+            return;
+        }
+        banPanel?.SetActive(true);
+        if (banText is not null)
+            banText.Text = result;
+        HvUtility.Log("BanCheck: BANNED. Reason = " + result);
+    }
+
+    /// <summary>Uploads the public profile row 3.5 s from now, with the values of that moment.</summary>
+    public async void AddSortableUserData()
+    {
+        try
+        {
+            await Time.Delay(3500);
+            var s = SaveData;
+            var team = JsonSerializer.Serialize(new TeamJsonData
+            {
+                partyName = s.partyName,
+                partyId = s.partyId,
+                partyLogoIndex = s.partyLogoIndex,
+                avatarIndex = s.avatarIndex,
+            });
+            var parameters = new Dictionary<string, object?>
+            {
+                ["p_userid"] = SignedInUser.Id(),
+                ["p_username"] = s.userName,
+                ["p_village"] = s.villageNumber,
+                ["p_vip"] = s.vipLevel,
+                ["p_level"] = s.currentLevel,
+                ["p_coin"] = s.coins,
+                ["p_buycount"] = s.buyCount,
+                ["p_buyamount"] = s.buyPrices,
+                ["p_daycount"] = s.daysCount,
+                ["p_hint1"] = s.hintCount1,
+                ["p_hint2"] = s.hintCount2,
+                ["p_hint3"] = s.hintCount3,
+                ["p_hint4"] = s.hintCount4,
+                ["p_hintuse1"] = s.hintUse1,
+                ["p_hintuse2"] = s.hintUse2,
+                ["p_hintuse3"] = s.hintUse3,
+                ["p_hintuse4"] = s.hintUse4,
+                ["p_online"] = OnlineText(SupabaseManager.ServerTime),
+                ["p_hammer"] = s.hammer,
+                ["p_hammeruse"] = s.hammerUse,
+                ["p_team_name"] = team,
+                ["p_star"] = s.stars,
+            };
+            var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("upsert_sortable_user_data2", parameters);
+            HvUtility.Log("New Sortable Data Added with ID: " + answer.Content);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("Sortable Data Error: " + e);
+        }
+    }
+}

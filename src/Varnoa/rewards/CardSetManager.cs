@@ -1,0 +1,8 @@
+namespace Varnoa.Rewards;
+
+/// <summary>One card set of the card pack: its name and its nine card pictures.</summary>
+public class CardSetManager : Component
+{
+    public string? setName;
+    public List<Sprite> cardSpriteList = new();
+}

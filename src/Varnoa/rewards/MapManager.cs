@@ -1,0 +1,10 @@
+namespace Varnoa.Rewards;
+
+/// <summary>The map of villages: its packs are the configured map tags. The map screen comes with the rewards.</summary>
+public class MapManager : Component
+{
+    /// <summary>Called right after the map row is stored.</summary>
+    public void StartProcess()
+    {
+    }
+}

@@ -1,0 +1,37 @@
+namespace Varnoa.Social;
+
+/// <summary>A player's avatar drawn inside the frame of the player's VIP level.</summary>
+public class AvatarBoxManager : Component
+{
+    public UserManager? userManager;
+    public List<Image> frameImages = new();
+    public Image? avatarImage;
+
+    protected override void Awake()
+    {
+        userManager ??= FindObjectOfType<UserManager>();
+    }
+
+    public void SetupUi(int avatarIndex, int vipLevel)
+    {
+        if (userManager is null)
+            return;
+        var frame = Pick(userManager.frameList, vipLevel, "frame");
+        var avatar = Pick(userManager.avatarList, avatarIndex, "avatar");
+        foreach (var image in frameImages)
+            image.Sprite = frame;
+        if (avatarImage is not null)
+            avatarImage.Sprite = avatar;
+    }
+
+    // An index outside the list shows the first picture.
+    private static Sprite? Pick(List<Sprite> list, int index, string what)
+    {
+        if (list.Count == 0)
+            return null;
+        if (index >= 0 && index < list.Count)
+            return list[index];
+        HvUtility.Log("Avatar box: no " + what + " " + index + ", showing the first.");
+        return list[0];
+    }
+}

@@ -1,0 +1,10 @@
+namespace Varnoa.Social;
+
+/// <summary>Gifts from team mates; the inbox comes with the social features.</summary>
+public class DonateManager : Component
+{
+    /// <summary>Refills the inbox of gifts waiting for the player.</summary>
+    public void GetDonateList()
+    {
+    }
+}
