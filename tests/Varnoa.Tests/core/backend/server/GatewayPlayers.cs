@@ -1,0 +1,67 @@
+using System.Text.Json.Nodes;
+using Npgsql;
+using Varnoa.Core.Backend;
+
+namespace Varnoa.Tests.Core.Backend.Server;
+
+/// <summary>
+/// Signed-in players on the local backend (scripts/backend up), reached over HTTP through the game's own
+/// client, and the database itself for what operators do on the server side.
+/// </summary>
+public static class GatewayPlayers
+{
+    private static readonly Lazy<(string Url, string AnonKey)> Settings = new(ReadSettings);
+
+    /// <summary>A new account, signed in; its client is the caller of every request.</summary>
+    public static async Task<SupabaseClient> SignUp()
+    {
+        var client = new SupabaseClient(Settings.Value.Url, Settings.Value.AnonKey);
+        await client.InitializeAsync();
+        var email = "cfg-" + Guid.NewGuid().ToString("N") + "@test.varnoa";
+        var password = Guid.NewGuid().ToString("N");
+        await client.Auth.SignUp(email, password);
+        await client.Auth.SignIn(email, password);
+        return client;
+    }
+
+    public static string Id(this SupabaseClient client) => client.Auth.CurrentUser!.Id!;
+
+    /// <summary>Runs SQL as the database owner, as an operator's tools do.</summary>
+    public static async Task Operator(string sql, params (string Name, object Value)[] parameters)
+    {
+        await using var db = new NpgsqlConnection(DatabaseConnection());
+        await db.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, db);
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    public static async Task<T?> OperatorScalar<T>(string sql, params (string Name, object Value)[] parameters)
+    {
+        await using var db = new NpgsqlConnection(DatabaseConnection());
+        await db.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, db);
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        var result = await command.ExecuteScalarAsync();
+        return result is null or DBNull ? default : (T)result;
+    }
+
+    public static string DatabaseConnection()
+        => "Host=127.0.0.1;Port=" + (Environment.GetEnvironmentVariable("VARNOA_PG_PORT") ?? "54322")
+           + ";Username=postgres;Database=postgres";
+
+    private static (string, string) ReadSettings()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, ".local", "backend.json");
+            if (!File.Exists(file))
+                continue;
+            var json = JsonNode.Parse(File.ReadAllText(file))!;
+            return (json["url"]!.GetValue<string>(), json["anonKey"]!.GetValue<string>());
+        }
+        throw new InvalidOperationException("No .local/backend.json: the local backend is not running (scripts/backend up).");
+    }
+}
