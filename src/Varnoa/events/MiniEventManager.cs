@@ -1,3 +1,10 @@
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
+
 namespace Varnoa.Events;
 
 /// <summary>The mini event: every newly found answer is listed here until the event scores it.</summary>

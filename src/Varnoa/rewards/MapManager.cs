@@ -1,3 +1,10 @@
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
+
 namespace Varnoa.Rewards;
 
 /// <summary>The map of villages: its packs are the configured map tags. The map screen comes with the rewards.</summary>

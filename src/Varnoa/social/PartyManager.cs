@@ -1,4 +1,11 @@
 using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Core.Menu;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 
 namespace Varnoa.Social;
 

@@ -1,4 +1,12 @@
 using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Core.Menu;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 
 namespace Varnoa.Social;
 
@@ -20,11 +28,11 @@ public class ServerMessageManager : Component
     {
         if (configManager is null || gameManager is null || gameManager.saveData.currentLevel < 2)
             return;
-        var last = Prefs.GetInt("pLastMessageNumber", 0);
+        var last = PlayerPrefs.GetInt("pLastMessageNumber", 0);
         await Time.Delay(5);
         var c = configManager.configSaveData;
         messages = c.messageList.Select(m => m.Split("***")).ToList();
         if (last != c.messageNumber)
-            Prefs.SetInt("pLastMessageNumber", c.messageNumber);
+            PlayerPrefs.SetInt("pLastMessageNumber", c.messageNumber);
     }
 }

@@ -1,3 +1,9 @@
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 using Varnoa.Social;
 
 namespace Varnoa.Core.Backend;

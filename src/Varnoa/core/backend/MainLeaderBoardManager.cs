@@ -1,5 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Backend;
 
@@ -18,7 +24,7 @@ public partial class MainLeaderBoardManager : Component
     }
 
     /// <summary>Sends a score; a failure shows the error panel instead of reaching the caller.</summary>
-    public async Task SubmitScore(string? leaderBoardId, long score, string method)
+    public virtual async Task SubmitScore(string? leaderBoardId, long score, string method)
     {
         errorPanel?.SetActive(false);
         if (leaderBoardId is null || leaderBoardId.Length < 3)

@@ -1,5 +1,11 @@
 using System.Text.Json;
 using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Core.Menu;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
 
 namespace Varnoa.Core.Backend;
@@ -45,7 +51,7 @@ public partial class SaveExtraManager : Component
     }
 
     // A cloud record that arrives after a grant was applied would replace it; the grant waits for it.
-    private Task SaveChoiceSettled() => gameManager?.SaveChoiceDone ?? Task.CompletedTask;
+    private Task SaveChoiceSettled() => gameManager?.WhenSaveChoiceFinished ?? Task.CompletedTask;
 
     /// <summary>Reads the signed-in player's row; inserts a reset row when there is none.</summary>
     public async Task RowGet()

@@ -1,3 +1,11 @@
+using Varnoa.Engine.ContentPacks;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
+
 namespace Varnoa.Core.Backend;
 
 public partial class ServerManager
@@ -45,8 +53,8 @@ public partial class ServerManager
                 ?? throw new InvalidDataException("The pack's object carries no word lists.");
             if (levelGenerator is not null)
             {
-                levelGenerator.wordListFile = lists.levelWordFile;
-                levelGenerator.allWordsFile = lists.allWordFile;
+                levelGenerator.wordListFile = lists.levelWordFile?.text;
+                levelGenerator.allWordsFile = lists.allWordFile?.text;
             }
             HvUtility.Log("Load Text Asset Bundle File ");
         }

@@ -1,6 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Backend;
 
@@ -56,7 +62,7 @@ public partial class ServerManager
         HintUse3 = s.hintUse3,
         HintUse4 = s.hintUse4,
         Version = s.version,
-        Store = HvUtility.SetStoreType(Prefs.GetInt("pStoreNumber", 0)),
+        Store = HvUtility.SetStoreType(PlayerPrefs.GetInt("pStoreNumber", 0)),
         Online = OnlineText(SupabaseManager.ServerTime),
     };
 
@@ -77,7 +83,7 @@ public partial class ServerManager
                 ["p_deviceid"] = HvUtility.GetDeviceId(),
                 ["p_device"] = WithoutDeviceId(HvUtility.GetDeviceData()),
                 ["p_version"] = s.version.ToString(CultureInfo.InvariantCulture),
-                ["p_store"] = HvUtility.SetStoreType(Prefs.GetInt("pStoreNumber", 0)),
+                ["p_store"] = HvUtility.SetStoreType(PlayerPrefs.GetInt("pStoreNumber", 0)),
                 ["p_opentime"] = SupabaseManager.ServerTime,
             };
             var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("insert_open_game_data", parameters);

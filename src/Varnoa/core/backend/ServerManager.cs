@@ -1,7 +1,14 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Core.Menu;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 using Varnoa.Events;
 using Varnoa.Puzzle;
 using Varnoa.Rewards;
@@ -402,14 +409,14 @@ public partial class ServerManager : Component
     // The newest version for this store; a newer one than installed shows the forced-update panel.
     private void CheckVersion(string[] pieces)
     {
-        var code = Prefs.GetInt("pStoreNumber", 0);
+        var code = PlayerPrefs.GetInt("pStoreNumber", 0);
         var save = SaveData;
         save.storeType = HvUtility.SetStoreType(code);
         if (code == 2)
             Config.version = HvUtility.StrToFloat(pieces.Length > 2 ? pieces[2] : throw new InvalidDataException("Line 'ver' lacks the version of store 2."));
         else if (code == 1)
             Config.version = HvUtility.StrToFloat(pieces.Length > 1 ? pieces[1] : throw new InvalidDataException("Line 'ver' lacks the version of store 1."));
-        save.version = Prefs.GetFloat("pVersion", 0f);
+        save.version = PlayerPrefs.GetFloat("pVersion", 0f);
         if (Config.version > save.version)
             forceUpdatePanel?.SetActive(true);
     }

@@ -1,16 +1,32 @@
 using Varnoa.Core.Backend;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
 using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
 
 namespace Varnoa.Tests.Core.Backend;
 
-/// <summary>A menu scene's backend component wired to a fresh configuration and player record.</summary>
-internal sealed class ConfigPassFixture
+/// <summary>
+/// A menu scene's backend component wired to a fresh configuration and player record, on an engine loop
+/// with a virtual clock, fresh preferences and data folder, and a backend manager holding the server time.
+/// </summary>
+internal sealed class ConfigPassFixture : IDisposable
 {
+    private readonly TempDataFolder folder = new();
+
     public ConfigPassFixture(DateTime? serverTime = null)
     {
-        GamePlatform.DataFolder = TestFolder.Value;
-        SupabaseManager.ServerTime = serverTime ?? new DateTime(2026, 3, 7, 12, 0, 0);
+        Log.WriteToConsole = false;
+        Loop = new GameLoop(new VirtualClock()) { RethrowErrors = true };
+        PlayerPrefs.Use(new Preferences(folder.File("prefs.json")));
+        var backend = new Node("backend");
+        backend.SetActive(false);
+        Supabase = backend.AddComponent<SupabaseManager>();
+        SupabaseManager.Instance = Supabase;
+        Supabase.serverTime = serverTime ?? new DateTime(2026, 3, 7, 12, 0, 0);
         var root = new Node("MenuScene test");
         Config = root.AddComponent<ConfigDataManager>();
         Game = root.AddComponent<GameManager>();
@@ -22,14 +38,21 @@ internal sealed class ConfigPassFixture
         Server.forceUpdatePanel.SetActive(false);
     }
 
-    private static readonly Lazy<string> TestFolder = new(() =>
-        Directory.CreateTempSubdirectory("varnoa-config-").FullName);
-
+    public GameLoop Loop { get; }
+    public SupabaseManager Supabase { get; }
     public ConfigDataManager Config { get; }
     public GameManager Game { get; }
     public ServerManager Server { get; }
     public ConfigSaveData Data => Config.configSaveData;
     public GameSaveData Save => Game.saveData;
+
+    public void Dispose()
+    {
+        SupabaseManager.Instance = null;
+        PlayerPrefs.Use(null);
+        Loop.Dispose();
+        folder.Dispose();
+    }
 
     public static AdvancedConfig Row(string? name, int amount = 0, params string?[] values)
     {

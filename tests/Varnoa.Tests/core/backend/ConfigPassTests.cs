@@ -1,4 +1,8 @@
 using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
 using static Varnoa.Tests.Core.Backend.ConfigPassFixture;
 
 namespace Varnoa.Tests.Core.Backend;
@@ -8,7 +12,7 @@ public class ConfigPassTests
     [Fact]
     public void A_row_that_fails_halfway_keeps_what_came_before_and_skips_the_rest()
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         var rows = new[]
         {
             Row("configData", 0, "starLevel-4"),
@@ -26,7 +30,7 @@ public class ConfigPassTests
     [Fact]
     public void A_second_pass_rebuilds_the_map_tags_and_messages_instead_of_appending_them_again()
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         var rows = new[]
         {
             Row("mapData", 0, "", "map_a", null, "map_b"),
@@ -42,7 +46,7 @@ public class ConfigPassTests
     [Fact]
     public void A_row_without_a_name_ends_the_pass()
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         Assert.Throws<InvalidDataException>(() => f.Server.ApplyConfigRows(new[] { Row(null), Row("configData", 0, "starLevel-2") }));
         Assert.Equal(2, f.Data.starLevel);
     }
@@ -50,7 +54,7 @@ public class ConfigPassTests
     [Fact]
     public void The_heart_event_row_catches_its_own_errors()
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         f.Server.ApplyConfigRows(new[]
         {
             Row("MiniHeartGameConfig", 0, null, " [ {\"ScoreType\": 3,\u200B \"ScoreMount\": 9} ]\r\n", null, "03/01/2026 00:00:00", "03/09/2026 00:00:00"),

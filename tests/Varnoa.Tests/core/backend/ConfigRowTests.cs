@@ -1,4 +1,9 @@
 using Varnoa.Core.Backend;
+using Varnoa.Engine.Storage;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
 using static Varnoa.Tests.Core.Backend.ConfigPassFixture;
 
 namespace Varnoa.Tests.Core.Backend;
@@ -23,7 +28,7 @@ public class ConfigRowTests
     [MemberData(nameof(Lines))]
     public void A_configData_line_sets_its_field(string line, string field, int expected)
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         if (expected < 0)
         {
             // A known key without its value ends the pass.
@@ -37,7 +42,7 @@ public class ConfigRowTests
     [Fact]
     public void Unknown_keys_change_nothing_and_chestPrice_reads_three_prices()
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         var before = System.Text.Json.JsonSerializer.Serialize(f.Data, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
         f.Server.SetupMainConfig("noSuchKey-5");
         Assert.Equal(before, System.Text.Json.JsonSerializer.Serialize(f.Data, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
@@ -56,10 +61,10 @@ public class ConfigRowTests
     public void The_ver_line_compares_the_store_version_with_the_installed_one(
         int store, string line, float installed, float configured, string storeName, bool panel)
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         f.Data.version = 0.5f;
-        Prefs.SetInt("pStoreNumber", store);
-        Prefs.SetFloat("pVersion", installed);
+        PlayerPrefs.SetInt("pStoreNumber", store);
+        PlayerPrefs.SetFloat("pVersion", installed);
         f.Server.SetupMainConfig(line);
         Assert.Equal(configured, f.Data.version);
         Assert.Equal(installed, f.Save.version);
@@ -70,15 +75,15 @@ public class ConfigRowTests
     [Fact]
     public void A_ver_line_without_the_store_2_version_ends_the_pass_for_store_2()
     {
-        var f = new ConfigPassFixture();
-        Prefs.SetInt("pStoreNumber", 2);
+        using var f = new ConfigPassFixture();
+        PlayerPrefs.SetInt("pStoreNumber", 2);
         Assert.Throws<InvalidDataException>(() => f.Server.SetupMainConfig("ver-2.5"));
     }
 
     [Fact]
     public void Daily_event_rows_fill_the_running_next_and_previous_slots()
     {
-        var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 12, 0, 0));
+        using var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 12, 0, 0));
         const string past = "03/01/2026 00:00:00", earlier = "03/02/2026 00:00:00", future = "03/10/2026 00:00:00", later = "03/12/2026 00:00:00";
         f.Server.ApplyConfigRows(new[]
         {
@@ -110,7 +115,7 @@ public class ConfigRowTests
     public void The_card_league_keeps_the_album_of_the_same_league_and_resets_it_for_a_new_one(
         string start, string end, int savedNumber, bool running)
     {
-        var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 12, 0, 0));
+        using var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 12, 0, 0));
         f.Save.cardLeagueNumber = savedNumber;
         f.Save.cardFound[80] = 2;
         f.Save.setComplete[8] = 1;
@@ -140,7 +145,7 @@ public class ConfigRowTests
     [InlineData("", 1)]
     public void Heart_checkpoints_read_the_required_level_from_the_second_piece(string v1, int level)
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         f.Server.ApplyConfigRows(new[] { Row("MiniHeartGameCheckpointData", 0, v1, "10-20", "Coin-Hint2", "5-1", "0-1") });
         Assert.Equal(level, f.Data.miniGameHeartRequireLevel);
         Assert.Equal(new[] { 10, 20 }, f.Data.miniGameHeartCheckPointList);
@@ -149,7 +154,7 @@ public class ConfigRowTests
     [Fact]
     public void Config_data_rows_are_applied_before_the_rows_that_start_features()
     {
-        var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 12, 0, 0));
+        using var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 12, 0, 0));
         f.Save.currentLevel = 10;
         var league = f.Server.wayLeagueManager = f.Server.Node.AddComponent<Varnoa.Events.WayLeagueManager>();
         league.configManager = f.Config;

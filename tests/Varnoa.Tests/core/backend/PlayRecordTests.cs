@@ -1,4 +1,8 @@
 using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
 
 namespace Varnoa.Tests.Core.Backend;
 
@@ -12,7 +16,7 @@ public class PlayRecordTests
     [InlineData(0, 1, true)]
     public void A_newer_game_open_of_the_account_is_a_second_login(int ownOpen, long newest, bool secondLogin)
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         f.Server.lastOpenIndex = ownOpen;
         Assert.Equal(secondLogin, f.Server.IsSecondLogin(newest));
     }
@@ -27,7 +31,7 @@ public class PlayRecordTests
     [InlineData("\"1010\"", true, "1010")]
     public void The_ban_answer_shows_the_panel_with_the_reason_or_nothing(string? body, bool banned, string? reason)
     {
-        var f = new ConfigPassFixture();
+        using var f = new ConfigPassFixture();
         f.Server.banPanel = new Node("banPanel", f.Server.Node);
         f.Server.banPanel.SetActive(false);
         f.Server.banText = new Node("banText", f.Server.banPanel).AddComponent<Label>();
@@ -47,7 +51,7 @@ public class PlayRecordTests
     [Fact]
     public void A_game_event_is_a_snapshot_of_the_record_at_the_call()
     {
-        var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 14, 5, 9));
+        using var f = new ConfigPassFixture(new DateTime(2026, 3, 7, 14, 5, 9));
         f.Save.coins = 700;
         f.Save.hintUse3 = 4;
         var row = ServerManager.EventSnapshot(f.Save, "hint", "hintUse3", 4);

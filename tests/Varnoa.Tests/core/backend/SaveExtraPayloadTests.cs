@@ -1,14 +1,18 @@
 using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
 
 namespace Varnoa.Tests.Core.Backend;
 
 public class SaveExtraPayloadTests
 {
-    private static (SaveExtraManager Extra, GameManager Game) Build(int products = 2)
+    private static (SaveExtraManager Extra, GameManager Game) Build(ConfigPassFixture f, int products = 2)
     {
-        var root = new Node("grants");
-        var game = root.AddComponent<GameManager>();
+        var root = f.Server.Node;
+        var game = f.Game;
         var store = root.AddComponent<StoreManager>();
         store.gameManager = game;
         for (var i = 0; i < products; i++)
@@ -33,7 +37,8 @@ public class SaveExtraPayloadTests
     [InlineData(null, false)]
     public void A_payload_is_applied_only_when_all_of_it_can_be(string? data1, bool readable)
     {
-        var (extra, _) = Build();
+        using var f = new ConfigPassFixture();
+        var (extra, _) = Build(f);
         Assert.Equal(readable, extra.ReadPayload(data1, out var error) is not null);
         Assert.Equal(readable, error == "");
     }
@@ -41,7 +46,8 @@ public class SaveExtraPayloadTests
     [Fact]
     public void Applying_sets_levels_and_villages_and_adds_amounts()
     {
-        var (extra, game) = Build();
+        using var f = new ConfigPassFixture();
+        var (extra, game) = Build(f);
         var s = game.saveData;
         (s.currentLevel, s.villageNumber, s.coins, s.hammer, s.vipLevel, s.daysCount) = (12, 2, 1000, 3, 1, 5);
         var values = extra.ReadPayload("{\"lvl\":40,\"vnu\":0,\"coin\":-500,\"hin2\":3,\"hmr\":2,\"vip\":1,\"rub\":7,\"day\":-1,\"dayt\":\"03/07/2026 10:00:00\",\"puyer\":1}", out _)!;

@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
 using Npgsql;
 using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
+using Varnoa.Core;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
 
 namespace Varnoa.Tests.Core.Backend.Server;
 
@@ -48,20 +52,29 @@ public static class GatewayPlayers
         return result is null or DBNull ? default : (T)result;
     }
 
-    public static string DatabaseConnection()
-        => "Host=127.0.0.1;Port=" + (Environment.GetEnvironmentVariable("VARNOA_PG_PORT") ?? "54322")
-           + ";Username=postgres;Database=postgres";
+    private static readonly Lazy<string> OwnerConnection = new(() =>
+        JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_DEV", Path.Combine("backend", "dev.json"))))!["ownerConnection"]!.GetValue<string>());
+
+    public static string DatabaseConnection() => OwnerConnection.Value;
 
     private static (string, string) ReadSettings()
     {
+        var json = JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_SETTINGS", "backend.json")))!;
+        return (json["url"]!.GetValue<string>(), json["anonKey"]!.GetValue<string>());
+    }
+
+    // The test command names the files; run alone, they are found in the checkout's .local folder.
+    private static string LocalFile(string variable, string relative)
+    {
+        var named = Environment.GetEnvironmentVariable(variable);
+        if (!string.IsNullOrEmpty(named))
+            return named;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var file = Path.Combine(dir.FullName, ".local", "backend.json");
-            if (!File.Exists(file))
-                continue;
-            var json = JsonNode.Parse(File.ReadAllText(file))!;
-            return (json["url"]!.GetValue<string>(), json["anonKey"]!.GetValue<string>());
+            var file = Path.Combine(dir.FullName, ".local", relative);
+            if (File.Exists(file))
+                return file;
         }
-        throw new InvalidOperationException("No .local/backend.json: the local backend is not running (scripts/backend up).");
+        throw new InvalidOperationException("No .local/" + relative + ": the local backend is not running (scripts/backend up).");
     }
 }
