@@ -45,8 +45,9 @@ public partial class ServerManager
             if (pack is null)
                 throw new InvalidDataException("Failed to load Text Asset Bundle");
             var tag = Config.bundleDataTag ?? "";
-            var template = await pack.LoadTemplateAsync(tag)
-                ?? throw new InvalidDataException("The pack holds no object named " + tag);
+            if (!pack.Contains(tag))
+                throw new InvalidDataException("The pack holds no object named " + tag);
+            var template = await pack.LoadTemplateAsync(tag);
             var instance = Instantiate(template);
             instance.Name = "BundleAllFile";
             var lists = instance.GetComponent<bundleDataManager>()
@@ -103,9 +104,9 @@ public partial class ServerManager
             HvUtility.Log("✅ Card bundle loaded: " + path);
             foreach (var name in pack.ObjectNames)
             {
-                var template = await pack.LoadTemplateAsync(name);
-                if (template is null)
+                if (pack.Describe(name).Kind != ContentObjectKind.Template)
                     continue;
+                var template = await pack.LoadTemplateAsync(name);
                 var instance = Instantiate(template, cardParent);
                 var set = instance.GetComponent<Rewards.CardSetManager>();
                 if (set is null)
@@ -127,12 +128,18 @@ public partial class ServerManager
     // A cached file that does not open as a pack is removed, so the next start downloads it again.
     private static async Task<ContentPack?> OpenPack(string path)
     {
-        var pack = await WaitForRequest(ContentPack.LoadFromFileAsync(path));
-        if (pack is null)
+        try
+        {
+            return await WaitForRequest(ContentPack.LoadAsync(path));
+        }
+        catch (ContentPackException e)
+        {
+            HvUtility.Log("❌ Content pack unreadable: " + e.Message);
             StorageDownloader.Evict(path);
-        return pack;
+            return null;
+        }
     }
 
     /// <summary>Completes when the engine's load operation has.</summary>
-    public static Task<ContentPack?> WaitForRequest(Task<ContentPack?> request) => request;
+    public static async Task<ContentPack> WaitForRequest(Task<ContentPack> request) => await request;
 }
