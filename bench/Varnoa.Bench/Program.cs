@@ -1,3 +1,8 @@
 using BenchmarkDotNet.Running;
+using Varnoa.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["engine", ..])
+    return EngineShortBench.Run();
+
+BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBench).Assembly).Run(args);
+return 0;

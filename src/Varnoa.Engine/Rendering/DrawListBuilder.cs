@@ -96,7 +96,8 @@ public sealed class DrawListBuilder(TextEngine? text)
 
     private void DrawImage(Image image, float alpha)
     {
-        var c = image.Color;
+        // Color times Tint (a button's look); canvas groups come in through alpha
+        var c = image.Color * image.Tint;
         var a = c.A * alpha * (1f - Math.Clamp(image.BurnThreshold, 0f, 1f));
         if (a <= 0.001f)
             return;
@@ -128,7 +129,7 @@ public sealed class DrawListBuilder(TextEngine? text)
     {
         if (text is null || label.Text.Length == 0)
             return;
-        var a = label.Color.A * alpha;
+        var a = label.Color.A * label.Tint.A * alpha;
         if (a <= 0.001f)
             return;
         var rt = label.Rect;
@@ -140,7 +141,8 @@ public sealed class DrawListBuilder(TextEngine? text)
         var x0 = r.X + raster.OffsetX;
         var top = r.YMax - raster.OffsetY;
         var local = new RectF(x0, top - raster.UnitHeight, raster.UnitWidth, raster.UnitHeight);
-        Geometry.Simple(List, raster, rt.LocalToWorld, local, PremulColor.FromStraight(1, 1, 1, a));
+        var t = label.Tint;
+        Geometry.Simple(List, raster, rt.LocalToWorld, local, PremulColor.FromStraight(t.R, t.G, t.B, a));
     }
 
     private void DrawLine(LineRenderer line, float alpha)

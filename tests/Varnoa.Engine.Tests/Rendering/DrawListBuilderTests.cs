@@ -83,6 +83,11 @@ public sealed class DrawListBuilderTests : EngineTest
         // straight alpha 0.2, premultiplied white: every channel 0.2
         Assert.Equal(new PremulColor(51, 51, 51, 51), v.Color);
 
+        // a button's look tints the colour it was given
+        inner.Tint = new Color(0.5f, 1f, 1f, 1f);
+        builder.Build(Loop);
+        Assert.Equal(new PremulColor(26, 51, 51, 51), builder.List.Vertices[0].Color);
+
         group.Alpha = 0f;
         builder.Build(Loop);
         Assert.Empty(Textures());
