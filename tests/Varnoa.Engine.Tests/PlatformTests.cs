@@ -166,4 +166,22 @@ public sealed class PlatformTests : EngineTest
         Loop.RunFor(1);
         Assert.Equal("no fill", error);
     }
+
+    [Theory]
+    [InlineData("Buy", true)]
+    [InlineData("Cancel", false)]
+    public async Task Purchase_ConfirmsOnAPanel_ThenReports(string press, bool bought)
+    {
+        var store = new SimulatedPurchases();
+        var result = store.PurchaseAsync("coin_pack_1", "بستهٔ سکه", "۲۹٬۰۰۰ تومان");
+        Assert.False(result.IsCompleted);
+        Assert.False(await store.PurchaseAsync("other", "x", "y"));
+        var screen = store.Screen!;
+        new InputSimulator(Loop).Tap((press == "Buy" ? screen.BuyButton! : screen.CancelButton!).Node);
+        Assert.True(result.IsCompleted);
+        Assert.Equal(bought, await result);
+        Assert.True(screen.IsDestroyed);
+        store.AutoAnswer = true;
+        Assert.True(await store.PurchaseAsync("p", "t", "1"));
+    }
 }

@@ -181,4 +181,31 @@ public sealed class TimingTests : EngineTest
         Assert.Equal(["frame+1", "flag", "signal", "inner", "after"], log);
         Assert.False(r.IsRunning);
     }
+
+    [Fact]
+    public void Signal_ReleasesRoutinesAndAwaiters_AndRearms()
+    {
+        var owner = new Node("o").AddComponent<Owner>();
+        var chestClosed = new Signal();
+        var log = new List<string>();
+        IEnumerator<object?> Sequence()
+        {
+            yield return chestClosed;
+            log.Add("routine");
+        }
+        async Task Flow()
+        {
+            await chestClosed.Wait();
+            log.Add("async");
+        }
+        owner.StartRoutine(Sequence());
+        _ = Flow();
+        Loop.RunFor(5);
+        Assert.Empty(log);
+        chestClosed.Fire();
+        Loop.RunFrames(2);
+        Assert.Equal(["async", "routine"], log);
+        chestClosed.Reset();
+        Assert.False(chestClosed.IsSet);
+    }
 }

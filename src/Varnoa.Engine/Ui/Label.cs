@@ -64,19 +64,23 @@ public sealed class Label : Graphic
 
     public float OutlineWidth { get => outlineWidth; set => SetStyle(ref outlineWidth, value); }
 
-    /// <summary>The style the renderer and measurer use; the same instance while nothing changes.</summary>
+    /// <summary>
+    /// The style the renderer and measurer use; the same instance while nothing changes. Its colour is opaque:
+    /// alpha (fades, canvas groups) is applied when drawing, so a fading text is not laid out again.
+    /// </summary>
     public TextStyle Style
     {
         get
         {
-            if (style is null || styleColor != Color)
+            var opaque = Color with { A = 1f };
+            if (style is null || styleColor != opaque)
             {
-                styleColor = Color;
+                styleColor = opaque;
                 style = new TextStyle
                 {
                     FontSize = fontSize,
                     Bold = bold,
-                    Color = Color,
+                    Color = opaque,
                     Align = alignment,
                     VAlign = verticalAlignment,
                     Direction = direction,
