@@ -1,4 +1,5 @@
 using Varnoa.Engine.Art;
+using Varnoa.Engine.ContentPacks;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 
@@ -16,6 +17,8 @@ public sealed class CardSetSample : Component
     public Color SetColor = Color.White;
 
     public Node? RewardIcon;
+
+    public TextAsset? WordList;
 
     public Label? Title { get; set; }
 }

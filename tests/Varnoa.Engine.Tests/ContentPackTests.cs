@@ -41,6 +41,7 @@ public sealed class ContentPackTests : EngineTest
         data.SetColor = new Color(0.2f, 0.4f, 0.6f, 1f);
         data.RewardIcon = icon;
         data.Title = title;
+        data.WordList = new TextAsset("levelWords", "کتاب\nکباب");
         var w = new ContentPackWriter("cards");
         w.AddText("words", "سلام\nدنیا\n");
         w.AddTemplate(template);
@@ -80,6 +81,7 @@ public sealed class ContentPackTests : EngineTest
             Assert.Equal(8, data.Cards[3].Width);
             Assert.Equal([1, 2, 3, 1, 2, 3, 4, 5, 5], data.Stars);
             Assert.Equal("جنگل", data.SetName);
+            Assert.Equal("کتاب\nکباب", data.WordList!.Text);
             Assert.Equal(0.4f, data.SetColor.G, 2);
             Assert.Same(a.Find("Reward"), data.RewardIcon);
             Assert.Same(a.Find("Title")!.GetComponent<Label>(), data.Title);

@@ -21,6 +21,7 @@ public sealed class ContentPack : IDisposable
     private readonly Dictionary<string, byte[]> entries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Node> templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextAsset> textAssets = new(StringComparer.Ordinal);
     private bool released;
 
     private ContentPack(string source) => Source = source;
@@ -110,7 +111,7 @@ public sealed class ContentPack : IDisposable
         }
         try
         {
-            var root = TemplateSerializer.Read(json, LoadSprite);
+            var root = TemplateSerializer.Read(json, LoadSprite, LoadTextAsset);
             templates[name] = root;
             return root;
         }
@@ -126,6 +127,16 @@ public sealed class ContentPack : IDisposable
     public Node Instantiate(string name, Node? parent = null) => Node.Instantiate(LoadTemplate(name), parent);
 
     public string LoadText(string name) => DataFiles.Utf8.GetString(entries[Get(name, ContentObjectKind.Text).Path]);
+
+    public TextAsset LoadTextAsset(string name)
+    {
+        if (!textAssets.TryGetValue(name, out var t))
+        {
+            t = new TextAsset(name, LoadText(name));
+            textAssets[name] = t;
+        }
+        return t;
+    }
 
     public byte[] LoadBytes(string name) => (byte[])entries[Get(name).Path].Clone();
 
@@ -158,6 +169,7 @@ public sealed class ContentPack : IDisposable
             t.Destroy();
         templates.Clear();
         sprites.Clear();
+        textAssets.Clear();
     }
 
     public void Dispose() => Release();

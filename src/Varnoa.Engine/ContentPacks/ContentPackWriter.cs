@@ -23,7 +23,7 @@ public sealed class ContentPackWriter(string name)
 
     public void AddImage(Sprite sprite) => AddPng(sprite.Name, sprite.EncodePng(), sprite.Border);
 
-    /// <summary>Adds the tree under its root's name (or the given one); sprites it uses are added by their names.</summary>
+    /// <summary>Adds the tree under its root's name (or the given one); sprites and text assets it uses are added by their names.</summary>
     public void AddTemplate(Node root, string? objectName = null)
     {
         var json = TemplateSerializer.Write(root, sprite =>
@@ -31,6 +31,11 @@ public sealed class ContentPackWriter(string name)
             if (!names.Contains(sprite.Name))
                 AddImage(sprite);
             return sprite.Name;
+        }, text =>
+        {
+            if (!names.Contains(text.Name))
+                AddText(text.Name, text.Text);
+            return text.Name;
         });
         var n = objectName ?? root.Name;
         Add(new ContentObject(n, ContentObjectKind.Template, "templates/" + Safe(n) + ".json"), DataFiles.Utf8.GetBytes(json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));

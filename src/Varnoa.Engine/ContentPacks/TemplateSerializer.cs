@@ -21,14 +21,43 @@ public static class TemplateSerializer
 
     private static readonly ConcurrentDictionary<Type, Member[]> Members = new();
 
-    public static JsonObject Write(Node root, Func<Sprite, string> spriteName)
+    public static JsonObject Write(Node root, Func<Sprite, string> spriteName, Func<TextAsset, string>? textName = null)
     {
         var paths = new Dictionary<Node, string>(ReferenceEqualityComparer.Instance);
         IndexPaths(root, "", paths);
-        return WriteNode(root, root, spriteName, paths);
+        var previous = textNamer;
+        textNamer = textName ?? (t => t.Name);
+        try
+        {
+            return WriteNode(root, root, spriteName, paths);
+        }
+        finally
+        {
+            textNamer = previous;
+        }
     }
 
-    public static Node Read(JsonObject json, Func<string, Sprite> sprite)
+    public static Node Read(JsonObject json, Func<string, Sprite> sprite, Func<string, TextAsset>? text = null)
+    {
+        var previous = textLoader;
+        textLoader = text ?? (n => throw new FormatException($"text \"{n}\" cannot be loaded here"));
+        try
+        {
+            return ReadTree(json, sprite);
+        }
+        finally
+        {
+            textLoader = previous;
+        }
+    }
+
+    [ThreadStatic]
+    private static Func<TextAsset, string>? textNamer;
+
+    [ThreadStatic]
+    private static Func<string, TextAsset>? textLoader;
+
+    private static Node ReadTree(JsonObject json, Func<string, Sprite> sprite)
     {
         var nodes = new Dictionary<string, Node>(StringComparer.Ordinal);
         var pending = new List<(Component Component, JsonObject Values)>();
@@ -159,6 +188,7 @@ public static class TemplateSerializer
             case Color col: return col.ToHtml();
             case Padding pad: return new JsonArray(pad.Left, pad.Right, pad.Top, pad.Bottom);
             case Sprite sp: return spriteName(sp);
+            case TextAsset ta: return new JsonObject { ["text"] = textNamer!(ta) };
             case Node n: return paths.TryGetValue(n, out var np) ? new JsonObject { ["node"] = np } : null;
             case RectTransform r: return paths.TryGetValue(r.Node, out var rp) ? new JsonObject { ["node"] = rp } : null;
             case Component c:
@@ -193,6 +223,7 @@ public static class TemplateSerializer
             return new Padding(a[0]!.GetValue<float>(), a[1]!.GetValue<float>(), a[2]!.GetValue<float>(), a[3]!.GetValue<float>());
         }
         if (t == typeof(Sprite)) return sprite(json.GetValue<string>());
+        if (t == typeof(TextAsset)) return textLoader!(json["text"]?.GetValue<string>() ?? throw new FormatException("a text reference has no name"));
         if (t == typeof(Node)) return Resolve(json, nodes);
         if (t == typeof(RectTransform)) return Resolve(json, nodes).Rect;
         if (typeof(Component).IsAssignableFrom(t))
@@ -258,7 +289,7 @@ public static class TemplateSerializer
     private static bool Supported(Type t)
     {
         if (t.IsPrimitive || t == typeof(string) || t.IsEnum || t == typeof(Vector2) || t == typeof(Color) || t == typeof(Padding)
-            || t == typeof(Sprite) || t == typeof(Node) || t == typeof(RectTransform) || typeof(Component).IsAssignableFrom(t))
+            || t == typeof(Sprite) || t == typeof(TextAsset) || t == typeof(Node) || t == typeof(RectTransform) || typeof(Component).IsAssignableFrom(t))
             return t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float) || t == typeof(double) || !t.IsPrimitive;
         return ElementType(t) is { } et && ElementType(et) is null && Supported(et);
     }

@@ -1,7 +1,11 @@
 namespace Varnoa.Engine.ContentPacks;
 
-/// <summary>A text carried by a content pack or set on a component.</summary>
-public sealed class TextAsset
+/// <summary>A named text (a word list) a component can hold; templates store it as a pack text object.</summary>
+public sealed class TextAsset(string name, string text)
 {
-    public string text = "";
+    public string Name { get; } = name;
+
+    public string Text { get; } = text;
+
+    public override string ToString() => $"TextAsset {Name} ({Text.Length} chars)";
 }
