@@ -1,3 +1,5 @@
+using Varnoa.Core.Backend;
+using Varnoa.Engine.ContentPacks;
 using Varnoa.Puzzle.Tools;
 
 namespace Varnoa.Tests.Puzzle;
@@ -32,13 +34,13 @@ public class ContentBuildTests
     }
 
     [Fact]
-    public void PackHoldsBothListsUnderItsTag()
+    public void PackOpensWithTheWordListsUnderItsTag()
     {
-        using var zip = System.IO.Compression.ZipFile.OpenRead(Path.Combine(GeneratedLevels.Folder, ContentBuild.PackTag));
-        var names = zip.Entries.Select(e => e.FullName).ToList();
-        Assert.Contains("manifest.json", names);
-        Assert.Contains("objects/" + ContentBuild.PackTag + ".json", names);
-        using var reader = new StreamReader(zip.GetEntry("text/" + ContentBuild.LevelFileName)!.Open());
-        Assert.Equal(Text(ContentBuild.LevelFileName), reader.ReadToEnd());
+        ComponentTypes.RegisterAssembly(typeof(bundleDataManager).Assembly);
+        using var pack = ContentPack.LoadFile(Path.Combine(GeneratedLevels.Folder, ContentBuild.PackTag));
+        Assert.True(pack.Contains(ContentBuild.PackTag));
+        Assert.NotNull(pack.LoadTemplate(ContentBuild.PackTag).GetComponent<bundleDataManager>());
+        Assert.Equal(Text(ContentBuild.LevelFileName), pack.LoadText(WordPack.LevelObject));
+        Assert.Equal(Text(ContentBuild.DictionaryFileName), pack.LoadText(WordPack.DictionaryObject));
     }
 }
