@@ -1,19 +1,234 @@
+using Varnoa.Core.Backend;
+using Varnoa.Core.Effects;
+using Varnoa.Core.Save;
+using Varnoa.Events;
+using Varnoa.Rewards;
+using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Input;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Menu;
 
-/// <summary>The menu shell: its counters and the star total.</summary>
+/// <summary>The menu header (coins, hammers, stars), its buttons, the exit panel, and the reward sequence of a solved level.</summary>
 public sealed class MenuManager : Component
 {
+    public GameManager? gameManager;
+    public MiniEventManager? miniEventManager;
+    public ConfigDataManager? configDataManager;
+    public FadeItemManager? fadeItemHammer;
+    public FadeItemManager? fadeItemCoin;
+    public FadeItemManager? fadeItemStar;
+    public Sprite? fadeSpriteStar;
+    public Sprite? fadeSpriteCoin;
+    public Sprite? fadeSpriteHammer;
+    public Label? starText;
+    public List<Label> coinTextList = [];
+    public Label? hammerText;
+    public Node? exitGamePanel;
+    public float doublePressTime = 0.5f;
+    public float lastEscPressTime = -1f;
+    public ScoreFestivalManager? scoreFestivalManager;
+    public Node? dailyEventPromotePanel;
+    public Node? dailyEventPromotePanelTitle;
+    public Node? wayLeaguePromotePanel;
+    public WayLeagueManager? wayLeagueManager;
+    public Node? buildHelp1;
+    public DailyEventManager? dailyEventManager;
+    public VipManager? vipManager;
+    public MainLeaderBoardManager? mainLeaderBoardManager;
+    public string leaderBoardId = "topStar1";
+    public LeaderBoardPanelManager? leaderBoard;
+    public Node? menuPanel;
+
+    /// <summary>Coins fly from the coin pop-up to the header when the level's coins are counted.</summary>
+    public CoinFlyIn? coinFlyIn;
+
+    GameSaveData Save => gameManager!.saveData;
+
+    ConfigSaveData Config => configDataManager!.configSaveData;
+
+    protected override void Awake()
+    {
+        gameManager ??= FindObjectOfType<GameManager>();
+        configDataManager ??= FindObjectOfType<ConfigDataManager>();
+    }
+
+    protected override void Start()
+    {
+        WriteCoins();
+        // A level solved in a run that ended on the win panel is still owed; pay it once the configuration is in.
+        if (Save.levelCompleteState == 1)
+            StartRoutine(async r =>
+            {
+                await r.WaitUntil(() => configDataManager == null || configDataManager.callState == 1);
+                FadeLoad();
+            });
+    }
+
+    protected override void Update()
+    {
+        if (!GameInput.GetKeyDown(Key.Escape))
+            return;
+        var t = (float)Time.Now;
+        if (doublePressTime >= t - lastEscPressTime)
+            exitGamePanel?.SetActive(true);
+        lastEscPressTime = t;
+    }
+
     public void UpdateCoinDisplay()
     {
+        WriteCoins();
+        HvUtility.Log(string.Format("UI coin text update: {0}", Save.coins));
     }
 
     public void UpdateHammerDisplay()
     {
+        WriteHammers();
+        HvUtility.Log("UI hammer text update: " + hammerText?.Text);
     }
 
+    /// <summary>Star leaderboard button: opens the leaderboard panel on the star board.</summary>
+    public void GetLeaderBoard()
+    {
+        if (leaderBoard == null)
+            return;
+        leaderBoard.leaderBoardId = leaderBoardId;
+        leaderBoard.Node.SetActive(true);
+        menuPanel?.SetActive(false);
+    }
+
+    public void MiniEventOpenPanel() => miniEventManager?.OpenPanel();
+
+    /// <summary>Pays a solved level (hammer, coins, stars in three pop-ups), feeds the daily event, then recomputes the star total.</summary>
+    public void FadeLoad() => StartRoutine(FadeLoadRoutine);
+
+    async Task FadeLoadRoutine(Routine r)
+    {
+        HvUtility.Log("Fade Load Call ");
+        if (Save.levelCompleteState == 1)
+            await PayLevel(r, ClaimLevel());
+        StarProcess();
+    }
+
+    /// <summary>
+    /// Takes the solved level off the record and credits its hammer and coins at once, so that neither a second close
+    /// of the game canvas nor a game closed during the pop-ups can pay it twice or lose it; the pop-ups then show it.
+    /// </summary>
+    LevelGrant ClaimLevel()
+    {
+        var save = Save;
+        save.levelCompleteState = 0;
+        var grant = new LevelGrant(save.levelCoin, FestivalValue);
+        save.hammer += 1;
+        save.coins += grant.Coins;
+        return grant;
+    }
+
+    async Task PayLevel(Routine r, LevelGrant grant)
+    {
+        var save = Save;
+        ShowPopup(fadeItemHammer, 1, "1", fadeSpriteHammer);
+        await r.Seconds(1.1);
+        WriteHammers();
+        await r.Seconds(0.45);
+        ShowPopup(fadeItemCoin, grant.LevelCoin,
+            grant.Multiplier > 1 ? grant.LevelCoin + " x " + grant.Multiplier : grant.LevelCoin.ToString(), fadeSpriteCoin);
+        await r.Seconds(1.1);
+        WriteCoins();
+        if (coinFlyIn != null && fadeItemCoin != null)
+            coinFlyIn.Play(fadeItemCoin.Node);
+        var starLevel = Config.starLevel;
+        ShowPopup(fadeItemStar, starLevel, starLevel.ToString(), fadeSpriteStar);
+        await r.Seconds(1.1);
+        if (dailyEventManager != null && dailyEventManager.eventState == 1)
+            dailyEventManager.AddCheckPointValue(save.answerCount);
+        if (save.currentLevel == 2 && save.hammer == 1)
+        {
+            await r.Delay(1500);
+            buildHelp1?.SetActive(true);
+        }
+        if (save.currentLevel == Config.miniEventRequiredLevel)
+        {
+            dailyEventPromotePanel?.SetActive(true);
+            dailyEventPromotePanelTitle?.SetActive(true);
+            dailyEventManager?.StartProcess();
+        }
+        if (save.currentLevel == Config.wayLeagueRequireLevel)
+        {
+            wayLeaguePromotePanel?.SetActive(true);
+            wayLeagueManager?.StartProcess();
+        }
+    }
+
+    readonly record struct LevelGrant(int LevelCoin, int Multiplier)
+    {
+        public int Coins => LevelCoin * Multiplier;
+    }
+
+    /// <summary>Recomputes the star total from level, villages, buildings and VIP level, shows it and submits it.</summary>
     public void StarProcess()
     {
+        var save = Save;
+        var config = Config;
+        var levelStars = config.starLevel * (save.currentLevel - 1);
+        var villageStars = save.villageNumber * config.starBuild * 20;
+        var buildLevels = save.buildsLevelList.Sum();
+        var buildStars = buildLevels * config.starBuild;
+        var vipStars = vipManager?.GetTotalPreviousStars(save.vipLevel) ?? 0;
+        var total = levelStars + villageStars + buildStars + vipStars;
+        save.stars = total;
+        HvUtility.Log(string.Format(" Star Process , n1: {0} , n2: {1} , n3: {2} , n4: {3} , n5: {4}",
+            levelStars, villageStars, buildLevels, buildStars, vipStars));
+        HvUtility.Log(string.Format("Main Star Process == {0}", total));
+        if (starText != null)
+            starText.Text = HvUtility.DigitNumber(total);
+        SubmitScore(total);
+    }
+
+    /// <summary>Submits a star total to the star board; the leaderboard component reports a refusal itself.</summary>
+    public void SubmitScore(int score) => StartRoutine(r => SubmitScoreRoutine(r, score));
+
+    async Task SubmitScoreRoutine(Routine r, int score)
+    {
+        try
+        {
+            var submission = mainLeaderBoardManager!.SubmitScore(leaderBoardId, score, "last");
+            await r.Wait(submission);
+            await submission;
+            HvUtility.Log("Star SubmitScore LeaderBoard Score : " + score);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            HvUtility.Log("Star SubmitScore LeaderBoard Error : " + e);
+        }
+    }
+
+    int FestivalValue => scoreFestivalManager?.festivalValue ?? 1;
+
+    void WriteCoins()
+    {
+        var text = HvUtility.DigitNumber(Save.coins);
+        foreach (var label in coinTextList)
+            label.Text = text;
+    }
+
+    void WriteHammers()
+    {
+        if (hammerText != null)
+            hammerText.Text = Save.hammer.ToString();
+    }
+
+    static void ShowPopup(FadeItemManager? popup, int count, string text, Sprite? sprite)
+    {
+        if (popup == null)
+            return;
+        popup.itemCount = count;
+        if (popup.itemCountText != null)
+            popup.itemCountText.Text = text;
+        if (popup.itemImage != null)
+            popup.itemImage.Sprite = sprite;
+        popup.Node.SetActive(true);
     }
 }
