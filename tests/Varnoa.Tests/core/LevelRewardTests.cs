@@ -87,7 +87,7 @@ public sealed class LevelRewardTests : MenuTest
         f.SolveLevel();
         f.Scenes.GameCanvasClose();
         RunUntil(5);
-        Assert.Equal(daily, f.DailyPromote.ActiveSelf);
+        Assert.True(daily == f.DailyPromote.ActiveSelf, $"t={Engine.Timing.Time.Now} lvl={f.Save.currentLevel} st={f.Save.levelCompleteState} sub={f.Board.Submitted.Count} hp={f.HammerPopup.Node.ActiveSelf} cur={ReferenceEquals(GameLoop.Current, Loop)} req={f.Config.configSaveData.miniEventRequiredLevel} cfg={ReferenceEquals(f.Menu.configDataManager, f.Config)}");
         Assert.Equal(way, f.WayPromote.ActiveSelf);
     }
 

@@ -24,6 +24,7 @@ public abstract class MenuTest : IDisposable
     /// <summary>Runs frames until the game clock reads <paramref name="seconds"/>.</summary>
     protected void RunUntil(double seconds)
     {
+        Assert.Same(Loop, GameLoop.Current);
         if (seconds > Time.Now)
             Loop.RunFor(seconds - Time.Now, 1.0 / 100.0);
     }
