@@ -45,4 +45,9 @@ public class CardManager : Component
     public void AddNewFestival(int minutes)
     {
     }
+
+    /// <summary>Opens the card league's leaderboard (the bottom bar's card button while the league shows its results).</summary>
+    public void GetLeaderBoard()
+    {
+    }
 }

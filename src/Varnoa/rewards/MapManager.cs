@@ -14,4 +14,9 @@ public class MapManager : Component
     public void StartProcess()
     {
     }
+
+    /// <summary>Centres the map on the current village (the bottom bar's map button).</summary>
+    public void ScrollSet()
+    {
+    }
 }

@@ -1,6 +1,7 @@
 using Varnoa.Core.Save;
 using Varnoa.Engine.Audio;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Storage;
 
 namespace Varnoa.Core.Audio;
 
@@ -40,6 +41,27 @@ public sealed class SoundEffectManager : SingleInstance<SoundEffectManager>
         LastEffectLevel = source.Volume;
         HvUtility.Log("Effect Sound Play : " + clip.Name);
     }
+
+    /// <summary>Plays an effect of the game's sounds folder by name ("word_true", "level_win", ...).</summary>
+    public void PlayEffect(string clipName)
+    {
+        if (effectsEnabled)
+            PlayEffect(NamedClip(clipName));
+    }
+
+    /// <summary>A clip of the assets' sounds folder, read once per name; null when the file is missing.</summary>
+    public static AudioClip? NamedClip(string clipName)
+    {
+        if (!Clips.TryGetValue(clipName, out var clip))
+        {
+            var assets = AppFolders.AssetsPath;
+            clip = assets == null ? null : AudioClip.FromAssets(assets, clipName);
+            Clips[clipName] = clip;
+        }
+        return clip;
+    }
+
+    static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
     public void SetEffectVolume(float volume)
     {

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Varnoa.Core.Backend;
+using Varnoa.Core.Audio;
+using Varnoa.Core.Effects;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Art;

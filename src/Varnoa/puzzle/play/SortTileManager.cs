@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnoa.Core.Backend;
+using Varnoa.Core.Audio;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Puzzle;
