@@ -46,6 +46,19 @@ public sealed class TextLayoutTests : IDisposable
         Assert.True(joined < isolated * 0.95f, $"joined {joined} vs isolated {isolated}");
     }
 
+    [Theory]
+    [InlineData("✗")]
+    [InlineData("🎁 هدیه")]
+    [InlineData("★ ۵۰")]
+    public void SymbolsVazirmatnLacksComeFromSystemFonts(string text)
+    {
+        var style = new TextStyle { FontSize = 60, Wrap = false };
+        // glyph 0 is the empty box a font draws for a character it does not have
+        Assert.DoesNotContain((ushort)0, engine.Glyphs(text, style));
+        var raster = engine.Rasterise(text, style, 1000, 100, 1f);
+        Assert.Contains(raster.Bitmap!.Pixels, p => p.Alpha > 200);
+    }
+
     [Fact]
     public void WrapKeepsLinesInsideTheWidth()
     {
