@@ -54,8 +54,8 @@ public partial class ServerManager
                 ?? throw new InvalidDataException("The pack's object carries no word lists.");
             if (levelGenerator is not null)
             {
-                levelGenerator.wordListFile = lists.levelWordFile?.Text;
-                levelGenerator.allWordsFile = lists.allWordFile?.Text;
+                levelGenerator.wordListFile = lists.levelWordFile?.text;
+                levelGenerator.allWordsFile = lists.allWordFile?.text;
             }
             HvUtility.Log("Load Text Asset Bundle File ");
         }

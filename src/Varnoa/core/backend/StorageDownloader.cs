@@ -131,7 +131,7 @@ public class StorageDownloader : Component
         try
         {
             var reply = await SupabaseManager.Instance!.SupabaseClient!.Storage.From(ServerManager.Bucket)
-                .Upload(remotePath, Encoding.UTF8.GetBytes(textForUpload.Text), "text/plain;charset=UTF-8", upsert: false);
+                .Upload(remotePath, Encoding.UTF8.GetBytes(textForUpload.text), "text/plain;charset=UTF-8", upsert: false);
             if (reply is null)
             {
                 HvUtility.Log("❌ upload Not Success");

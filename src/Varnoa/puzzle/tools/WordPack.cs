@@ -18,8 +18,8 @@ public static class WordPack
         ComponentTypes.Register(typeof(bundleDataManager));
         var root = Node.CreateDetached(tag);
         var lists = root.AddComponent<bundleDataManager>();
-        lists.allWordFile = new TextAsset("allWordFile", dictionaryText);
-        lists.levelWordFile = new TextAsset("levelWordFile", levelText);
+        lists.allWordFile = new TextAsset { text = dictionaryText };
+        lists.levelWordFile = new TextAsset { text = levelText };
 
         var writer = new ContentPackWriter(tag);
         writer.AddTemplate(root);
