@@ -20,5 +20,9 @@ public sealed class CardSetSample : Component
 
     public TextAsset? WordList;
 
+    public TextAsset? Unnamed;
+
+    public TextAsset? UnnamedToo;
+
     public Label? Title { get; set; }
 }

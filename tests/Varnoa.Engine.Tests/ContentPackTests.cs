@@ -42,6 +42,8 @@ public sealed class ContentPackTests : EngineTest
         data.RewardIcon = icon;
         data.Title = title;
         data.WordList = new TextAsset("levelWords", "کتاب\nکباب");
+        data.Unnamed = new TextAsset { text = "یک" };
+        data.UnnamedToo = new TextAsset { text = "دو" };
         var w = new ContentPackWriter("cards");
         w.AddText("words", "سلام\nدنیا\n");
         w.AddTemplate(template);
@@ -82,6 +84,9 @@ public sealed class ContentPackTests : EngineTest
             Assert.Equal([1, 2, 3, 1, 2, 3, 4, 5, 5], data.Stars);
             Assert.Equal("جنگل", data.SetName);
             Assert.Equal("کتاب\nکباب", data.WordList!.Text);
+            // texts without a name keep their own content each
+            Assert.Equal("یک", data.Unnamed!.text);
+            Assert.Equal("دو", data.UnnamedToo!.text);
             Assert.Equal(0.4f, data.SetColor.G, 2);
             Assert.Same(a.Find("Reward"), data.RewardIcon);
             Assert.Same(a.Find("Title")!.GetComponent<Label>(), data.Title);

@@ -12,6 +12,7 @@ public sealed class ContentPackWriter(string name)
 {
     private readonly List<(ContentObject Object, byte[] Data)> items = new();
     private readonly HashSet<string> names = new(StringComparer.Ordinal);
+    private readonly Dictionary<TextAsset, string> textNames = new(ReferenceEqualityComparer.Instance);
 
     public string Name { get; } = name;
 
@@ -31,14 +32,23 @@ public sealed class ContentPackWriter(string name)
             if (!names.Contains(sprite.Name))
                 AddImage(sprite);
             return sprite.Name;
-        }, text =>
-        {
-            if (!names.Contains(text.Name))
-                AddText(text.Name, text.Text);
-            return text.Name;
-        });
+        }, text => NameText(text, objectName ?? root.Name));
         var n = objectName ?? root.Name;
         Add(new ContentObject(n, ContentObjectKind.Template, "templates/" + Safe(n) + ".json"), DataFiles.Utf8.GetBytes(json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+    }
+
+    // Each text asset goes in once, under its own name, or a made-up one when it has none or the name is taken.
+    private string NameText(TextAsset text, string templateName)
+    {
+        if (textNames.TryGetValue(text, out var known))
+            return known;
+        var baseName = string.IsNullOrEmpty(text.Name) ? templateName + ".text" : text.Name;
+        var name = baseName;
+        for (var k = 2; names.Contains(name); k++)
+            name = baseName + "." + k;
+        AddText(name, text.text);
+        textNames[text] = name;
+        return name;
     }
 
     public byte[] ToBytes()
