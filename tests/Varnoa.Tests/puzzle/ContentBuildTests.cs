@@ -39,8 +39,8 @@ public class ContentBuildTests
         ComponentTypes.RegisterAssembly(typeof(bundleDataManager).Assembly);
         using var pack = ContentPack.LoadFile(Path.Combine(GeneratedLevels.Folder, ContentBuild.PackTag));
         Assert.True(pack.Contains(ContentBuild.PackTag));
-        Assert.NotNull(pack.LoadTemplate(ContentBuild.PackTag).GetComponent<bundleDataManager>());
-        Assert.Equal(Text(ContentBuild.LevelFileName), pack.LoadText(WordPack.LevelObject));
-        Assert.Equal(Text(ContentBuild.DictionaryFileName), pack.LoadText(WordPack.DictionaryObject));
+        var lists = pack.LoadTemplate(ContentBuild.PackTag).GetComponent<bundleDataManager>()!;
+        Assert.Equal(Text(ContentBuild.LevelFileName), lists.levelWordFile!.Text);
+        Assert.Equal(Text(ContentBuild.DictionaryFileName), lists.allWordFile!.Text);
     }
 }

@@ -6,7 +6,7 @@ namespace Varnoa.Puzzle.Tools;
 
 /// <summary>
 /// Writes the word-list content pack: one template object named as the tag carrying the two lists on its
-/// `bundleDataManager`. The lists are also in the pack as text objects of their field names.
+/// `bundleDataManager`; the writer stores each list as a text object of its name.
 /// </summary>
 public static class WordPack
 {
@@ -18,13 +18,11 @@ public static class WordPack
         ComponentTypes.Register(typeof(bundleDataManager));
         var root = Node.CreateDetached(tag);
         var lists = root.AddComponent<bundleDataManager>();
-        lists.allWordFile = new TextAsset { text = dictionaryText };
-        lists.levelWordFile = new TextAsset { text = levelText };
+        lists.allWordFile = new TextAsset(DictionaryObject, dictionaryText);
+        lists.levelWordFile = new TextAsset(LevelObject, levelText);
 
         var writer = new ContentPackWriter(tag);
         writer.AddTemplate(root);
-        writer.AddText(DictionaryObject, dictionaryText);
-        writer.AddText(LevelObject, levelText);
         writer.Save(path);
     }
 }
