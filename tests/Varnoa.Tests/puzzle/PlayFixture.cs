@@ -17,12 +17,15 @@ namespace Varnoa.Tests.Puzzle;
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
-    private static readonly Lazy<SpriteKit> SharedKit = new(() => SpriteKit.Build());
+    private static SpriteKit Kit => Varnoa.Engine.Hosting.GameApp.Kit;
 
     private readonly TempDataFolder data = new();
 
-    public PlayFixture(GameSaveData? save = null, int seed = 1)
+    public PlayFixture(GameSaveData? save = null, int seed = 1, bool lists = false)
     {
+        WordLists.Clear();
+        if (lists)
+            (WordLists.levelWordFile, WordLists.allWordFile) = GeneratedLevels.Lists();
         Log.WriteToConsole = false;
         PlayRandom.Seed(seed);
         Clock = new VirtualClock();
@@ -42,8 +45,9 @@ public sealed class PlayFixture : IDisposable
         Config.hint4Price = 200;
         Config.levelCoinBase = 5;
         Canvas = new Node("GameCanvas");
+        Canvas.Rect.Stretch();
         Canvas.SetActive(false);
-        Screen = PlayScreenBuilder.Build(Canvas, SharedKit.Value);
+        Screen = PlayScreenBuilder.Build(Canvas, Kit);
         Loop.Pump();
     }
 
@@ -68,6 +72,15 @@ public sealed class PlayFixture : IDisposable
         foreach (var intro in Screen.Node.GetComponentsInChildren<LevelIntroPanel>())
             if (intro.Node.ActiveSelf)
                 input.Tap(intro.okButton!.Node);
+    }
+
+    /// <summary>Closes the tip that follows the first correct word by tapping it, when it is up.</summary>
+    public bool DismissHelp()
+    {
+        if (Screen.helpFalseLetter is not { ActiveSelf: true } help)
+            return false;
+        new InputSimulator(Loop).Tap(help);
+        return true;
     }
 
     public void Hide()
@@ -104,13 +117,20 @@ public sealed class PlayFixture : IDisposable
         var at = LetterPixel(places[0]);
         input.PointerDown(at);
         Loop.Tick(1 / 60.0);
+        // As a player does, the finger goes from letter to letter by way of the middle of the wheel, so a straight
+        // line across the rim does not brush the letters in between.
+        var centre = Loop.Canvas.ScreenPosition(Wheel.letterContainer!);
         for (var i = 1; i < places.Count; i++)
         {
             var to = LetterPixel(places[i]);
-            for (var s = 1; s <= 6; s++)
+            var via = centre + ((at + to) / 2 - centre) * 0.15f;
+            foreach (var (from, end) in new[] { (at, via), (via, to) })
             {
-                input.PointerMove(Vector2.Lerp(at, to, s / 6f));
-                Loop.Tick(1 / 60.0);
+                for (var s = 1; s <= 5; s++)
+                {
+                    input.PointerMove(Vector2.Lerp(from, end, s / 5f));
+                    Loop.Tick(1 / 60.0);
+                }
             }
             at = to;
         }
@@ -141,8 +161,12 @@ public sealed class PlayFixture : IDisposable
         Sort.answerToTileIndices[answer].Select(i => Screen.answerTileManager!.answerList[i].answerLetterText!)
             .Select(l => (l.Text, l.Color)).ToList();
 
+    /// <summary>Taps a node's centre through the input router.</summary>
+    public void Tap(Node node) => new InputSimulator(Loop).Tap(node);
+
     public void Dispose()
     {
+        WordLists.Clear();
         Loop.Dispose();
         data.Dispose();
     }

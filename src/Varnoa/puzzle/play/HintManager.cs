@@ -140,8 +140,11 @@ public class HintManager : Component
                 hintItemReqNotifyText.Text = HintRules.LockedNotice(unlock);
             if (hintItemReqNotifyBox is not null && IconOf(kind) is { } icon)
             {
+                // Under the tapped button, but never past the edge of the screen.
                 var at = hintItemReqNotifyBox.Rect.Position;
-                hintItemReqNotifyBox.Rect.Position = at with { X = icon.Rect.Position.X };
+                var half = hintItemReqNotifyBox.Rect.Width * hintItemReqNotifyBox.Rect.LossyScale.X / 2f + 20f;
+                var x = Math.Clamp(icon.Rect.Position.X, half, Math.Max(half, CanvasScaler.ReferenceWidth - half));
+                hintItemReqNotifyBox.Rect.Position = at with { X = x };
             }
             hintItemReqNotifyPanel?.SetActive(true);
             return;

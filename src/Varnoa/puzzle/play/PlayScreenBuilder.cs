@@ -158,9 +158,9 @@ public static class PlayScreenBuilder
 
         // Locked notice: a bubble above the hints, moved under the tapped one.
         var notice = Overlay("LockedNotice", root, 0.25f);
-        var noticeBox = Box("Box", notice, new Vector2(590, -330), new Vector2(560, 190), kit.Panel, ImageType.Sliced);
-        Box("Lock", noticeBox.Node, new Vector2(200, 0), new Vector2(110, 110), kit.Get("lock")).RaycastTarget = false;
-        hints.hintItemReqNotifyText = Text("Text", noticeBox.Node, new Vector2(-50, 0), new Vector2(400, 160), "", t.TextBody, t.Ink);
+        var noticeBox = Box("Box", notice, new Vector2(590, -330), new Vector2(700, 170), kit.Panel, ImageType.Sliced);
+        Box("Lock", noticeBox.Node, new Vector2(270, 0), new Vector2(110, 110), kit.Get("lock")).RaycastTarget = false;
+        hints.hintItemReqNotifyText = Text("Text", noticeBox.Node, new Vector2(-50, 0), new Vector2(560, 140), "", t.TextBody, t.Ink);
         hints.hintItemReqNotifyPanel = notice;
         hints.hintItemReqNotifyBox = noticeBox.Node;
         notice.AddComponent<Button>().OnClick.AddListener(hints.CloseNotice);
