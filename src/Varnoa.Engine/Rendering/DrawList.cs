@@ -20,12 +20,16 @@ public sealed class DrawList
 
     public int VertexCount => vertexCount;
 
+    /// <summary>The dissolve applied to the quads added while it is set (the image being drawn).</summary>
+    public float Burn { get; set; }
+
     /// <summary>The clip in force, or null when drawing is not clipped.</summary>
     public RectF? CurrentClip => clips.Count > 0 ? clips.Peek() : null;
 
     public void Clear()
     {
         vertexCount = 0;
+        Burn = 0f;
         batches.Clear();
         clips.Clear();
     }
@@ -48,17 +52,20 @@ public sealed class DrawList
     }
 
     /// <summary>Reserves room for count vertices (a multiple of 3) drawn with texture; fill the returned span.</summary>
-    public Span<Vertex> AddTriangles(object texture, int count)
+    public Span<Vertex> AddTriangles(object texture, int count) => AddTriangles(texture, count, 0f);
+
+    /// <summary>As AddTriangles, dissolved by burn (0 none, 1 gone).</summary>
+    public Span<Vertex> AddTriangles(object texture, int count, float burn)
     {
         if (count % 3 != 0)
             throw new ArgumentException("Triangles take vertices in threes.", nameof(count));
         if (vertexCount + count > vertices.Length)
             Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
         var last = batches.Count - 1;
-        if (last >= 0 && batches[last] is { Kind: DrawBatchKind.Triangles } b && ReferenceEquals(b.Texture, texture))
+        if (last >= 0 && batches[last] is { Kind: DrawBatchKind.Triangles } b && ReferenceEquals(b.Texture, texture) && b.Burn == burn)
             batches[last] = b with { VertexCount = b.VertexCount + count };
         else
-            batches.Add(new DrawBatch(DrawBatchKind.Triangles, texture, vertexCount, count, default));
+            batches.Add(new DrawBatch(DrawBatchKind.Triangles, texture, vertexCount, count, default, burn));
         var span = vertices.AsSpan(vertexCount, count);
         vertexCount += count;
         return span;
@@ -67,7 +74,7 @@ public sealed class DrawList
     /// <summary>A textured quad from four canvas corners (bottom-left, top-left, top-right, bottom-right) and its uv box.</summary>
     public void AddQuad(object texture, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, float u0, float v0, float u1, float v1, PremulColor color)
     {
-        var s = AddTriangles(texture, 6);
+        var s = AddTriangles(texture, 6, Burn);
         s[0] = new Vertex(bl, new Vector2(u0, v1), color);
         s[1] = new Vertex(tl, new Vector2(u0, v0), color);
         s[2] = new Vertex(tr, new Vector2(u1, v0), color);

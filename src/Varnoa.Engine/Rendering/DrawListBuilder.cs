@@ -47,11 +47,15 @@ public sealed class DrawListBuilder(TextEngine? text)
     private void Visit(Node node, float alpha)
     {
         Mask? mask = null;
+        InputField? field = null;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
+                case InputField { Enabled: true } f:
+                    field = f;
+                    break;
                 case CanvasGroup { Enabled: true } group:
                     alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                     break;
@@ -90,16 +94,36 @@ public sealed class DrawListBuilder(TextEngine? text)
             if (children[i].ActiveSelf)
                 Visit(children[i], alpha);
         }
+        if (field is { CaretVisible: true, TextComponent: { } text } && text.IsActiveAndEnabled)
+            DrawCaret(field, text, alpha);
         if (mask is not null)
             List.PopClip();
+    }
+
+    // A thin bar before the caret's letter, in the field's text colour.
+    private void DrawCaret(InputField field, Label label, float alpha)
+    {
+        if (text is null)
+            return;
+        var caret = Math.Clamp(field.CaretPosition, 0, field.Text.Length);
+        var index = field.ContentType == InputContentType.Password ? InputField.CountCharacters(field.Text[..caret]) : caret;
+        var rt = label.Rect;
+        var r = rt.LocalRect;
+        var (x, top, height) = text.Caret(label.Text, label.Style, r.Width, r.Height, Math.Min(index, label.Text.Length));
+        var width = Math.Max(4f, label.FontSize * 0.07f);
+        var yTop = r.YMax - top;
+        var c = label.Color;
+        Geometry.Simple(List, SolidTexture.Instance, rt.LocalToWorld, new RectF(r.X + x - width / 2, yTop - height, width, height),
+            PremulColor.FromStraight(c.R, c.G, c.B, c.A * alpha));
     }
 
     private void DrawImage(Image image, float alpha)
     {
         // Color times Tint (a button's look); canvas groups come in through alpha
         var c = image.Color * image.Tint;
-        var a = c.A * alpha * (1f - Math.Clamp(image.BurnThreshold, 0f, 1f));
-        if (a <= 0.001f)
+        var a = c.A * alpha;
+        var burn = Math.Clamp(image.BurnThreshold, 0f, 1f);
+        if (a <= 0.001f || burn >= 0.999f)
             return;
         var color = PremulColor.FromStraight(c.R, c.G, c.B, a);
         var rt = image.Rect;
@@ -111,6 +135,7 @@ public sealed class DrawListBuilder(TextEngine? text)
         object texture = sprite is null ? SolidTexture.Instance : sprite;
         if (image.PreserveAspect && sprite is not null && image.Type is ImageType.Simple or ImageType.Filled)
             r = Geometry.FitAspect(r, sprite.Width, sprite.Height);
+        List.Burn = burn;
         switch (image.Type)
         {
             case ImageType.Sliced or ImageType.Tiled when sprite is not null:
@@ -123,6 +148,7 @@ public sealed class DrawListBuilder(TextEngine? text)
                 Geometry.Simple(List, texture, m, r, color);
                 break;
         }
+        List.Burn = 0f;
     }
 
     private void DrawLabel(Label label, float alpha)

@@ -183,7 +183,7 @@ public static class Geometry
 
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var cUv = new Vector2(0.5f, 0.5f);
-        var s = list.AddTriangles(texture, (count - 1) * 3);
+        var s = list.AddTriangles(texture, (count - 1) * 3, list.Burn);
         var prev = SquarePoint(ordered[0]);
         for (var i = 1; i < count; i++)
         {

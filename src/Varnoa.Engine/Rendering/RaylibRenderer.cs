@@ -18,6 +18,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly Dictionary<object, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = new();
+    private readonly BurnShader burn = new();
     private long frames;
 
     /// <summary>Colour of the bars around the canvas when the window has another aspect.</summary>
@@ -50,6 +51,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
                         Scissor(batch.Clip, scaler);
                     else
                         Raylib.EndScissorMode();
+                    break;
+                case DrawBatchKind.Triangles when batch.Burn > 0f:
+                    Rlgl.DrawRenderBatchActive();
+                    burn.Begin(batch.Burn);
+                    DrawTriangles(vertices.Slice(batch.FirstVertex, batch.VertexCount), batch.Texture, scaler);
+                    Rlgl.DrawRenderBatchActive();
+                    burn.End();
                     break;
                 default:
                     DrawTriangles(vertices.Slice(batch.FirstVertex, batch.VertexCount), batch.Texture, scaler);
@@ -84,6 +92,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        burn.Dispose();
         foreach (var texture in textures.Values)
             Raylib.UnloadTexture(texture);
         textures.Clear();

@@ -86,6 +86,41 @@ public sealed class TextEngine : IDisposable
         return raster;
     }
 
+    /// <summary>
+    /// Where a caret before the UTF-16 index stands, in canvas units from the rect's top-left: its x, and the
+    /// top and height of its line. An empty text puts it where typing starts.
+    /// </summary>
+    public (float X, float Top, float Height) Caret(string text, TextStyle style, float width, float height, int index)
+    {
+        text ??= "";
+        var layout = GetLayout(new LayoutKey(text, style, width, height));
+        if (text.Length == 0)
+        {
+            var lineHeight = Measure("|", style, width, height).Height;
+            var align = style.Align == TextAlign.Auto
+                ? (ResolveDirection(style.Direction, text) == TextDir.Rtl ? TextAlign.Right : TextAlign.Left)
+                : style.Align;
+            var x = align switch { TextAlign.Center => width / 2f, TextAlign.Right => width, _ => 0f };
+            var top = style.VAlign switch
+            {
+                TextVAlign.Middle => (height - lineHeight) / 2f,
+                TextVAlign.Bottom => height - lineHeight,
+                _ => 0f,
+            };
+            return (x, top, lineHeight);
+        }
+        index = Math.Clamp(index, 0, text.Length);
+        var codePoint = 0;
+        for (var i = 0; i < index; i++)
+        {
+            if (!char.IsLowSurrogate(text[i]))
+                codePoint++;
+        }
+        var info = layout.Block.GetCaretInfo(new CaretPosition(codePoint));
+        var r = info.CaretRectangle;
+        return (info.CaretXCoord + layout.OffsetX - layout.BlockX, r.Top + layout.OffsetY, r.Height);
+    }
+
     /// <summary>Drops every cached layout and bitmap.</summary>
     public void Clear()
     {

@@ -267,4 +267,69 @@ public sealed class DrawListBuilderTests : EngineTest
         builder.Build(Loop);
         Assert.Empty(Textures());
     }
+
+    [Fact]
+    public void BurningImageIsItsOwnBatchAndFullyBurntDrawsNothing()
+    {
+        var root = Root("root");
+        Picture(root, "a", A);
+        var burning = Picture(root, "burning", A);
+        Picture(root, "after", A);
+        burning.BurnThreshold = 0.4f;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var batches = builder.List.Batches.Where(b => b.Kind == DrawBatchKind.Triangles).ToList();
+        Assert.Equal([0f, 0.4f, 0f], batches.Select(b => b.Burn));
+        Assert.All(batches, b => Assert.Equal(6, b.VertexCount));
+
+        burning.BurnThreshold = 1f;
+        builder.Build(Loop);
+        Assert.Equal(12, Assert.Single(builder.List.Batches, b => b.Kind == DrawBatchKind.Triangles).VertexCount);
+    }
+
+    [Theory]
+    [InlineData(0, "right")]
+    [InlineData(4, "left")]
+    [InlineData(2, "middle")]
+    public void FocusedFieldShowsItsCaretWhereThePersianTextRuns(int caret, string where)
+    {
+        var root = Root("root");
+        var fieldNode = new Node("field", root);
+        fieldNode.Rect.SizeDelta = new Vector2(800, 120);
+        var field = fieldNode.AddComponent<InputField>();
+        var textNode = new Node("text", fieldNode);
+        textNode.Rect.Stretch();
+        var label = textNode.AddComponent<Label>();
+        label.FontSize = 60;
+        label.Direction = TextDir.Rtl;
+        label.Alignment = TextAlign.Center;
+        field.TextComponent = label;
+        field.Text = "سلام";
+        field.Focus();
+        field.CaretPosition = caret;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var batches = builder.List.Batches.Where(b => b.Kind == DrawBatchKind.Triangles).ToList();
+        var ink = builder.List.Vertices.Slice(batches[0].FirstVertex, batches[0].VertexCount).ToArray();
+        var bar = builder.List.Vertices.Slice(batches[^1].FirstVertex, batches[^1].VertexCount).ToArray();
+        Assert.Same(SolidTexture.Instance, batches[^1].Texture);
+        var x = bar.Average(v => v.Position.X);
+        var (left, right) = (ink.Min(v => v.Position.X), ink.Max(v => v.Position.X));
+        var third = (right - left) / 3;
+        switch (where)
+        {
+            case "right":
+                Assert.InRange(x, right - third, right);
+                break;
+            case "left":
+                Assert.InRange(x, left, left + third);
+                break;
+            default:
+                Assert.InRange(x, left + third * 0.8f, right - third * 0.8f);
+                break;
+        }
+        Assert.True(bar.Max(v => v.Position.Y) - bar.Min(v => v.Position.Y) > 50, "the caret is as tall as the line");
+    }
 }
