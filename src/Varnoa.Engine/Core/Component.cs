@@ -98,14 +98,7 @@ public abstract class Component
         return copy;
     }
 
-    internal void StopOwnedRoutines()
-    {
-        if (routines is null)
-            return;
-        for (var i = routines.Count - 1; i >= 0; i--)
-            routines[i].Stop();
-        routines.Clear();
-    }
+    internal void StopOwnedRoutines() => Timing.Routine.StopAll(routines);
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 

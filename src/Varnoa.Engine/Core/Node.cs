@@ -387,14 +387,7 @@ public sealed class Node
             child.RefreshActive();
     }
 
-    private void StopNodeRoutines()
-    {
-        if (routines is null)
-            return;
-        for (var i = routines.Count - 1; i >= 0; i--)
-            routines[i].Stop();
-        routines.Clear();
-    }
+    private void StopNodeRoutines() => Timing.Routine.StopAll(routines);
 
     internal void AttachChild(Node child, int index)
     {

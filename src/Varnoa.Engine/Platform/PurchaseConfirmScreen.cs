@@ -22,11 +22,11 @@ public sealed class PurchaseConfirmScreen : Component
         panel.AddComponent<Image>().Color = new Color(0.98f, 0.95f, 0.9f);
         var screen = root.AddComponent<PurchaseConfirmScreen>();
         screen.answered = onAnswer;
-        Text(panel, "Title", "خرید آزمایشی", 64, new Vector2(0, 320), new Color(0.3f, 0.2f, 0.15f));
-        Text(panel, "Product", title, 56, new Vector2(0, 140), new Color(0.2f, 0.15f, 0.1f));
-        Text(panel, "Price", priceText, 52, new Vector2(0, 20), new Color(0.75f, 0.35f, 0.1f));
-        screen.BuyButton = MakeButton(panel, "Buy", "خرید", new Vector2(260, -280), new Color(0.25f, 0.7f, 0.35f), () => screen.Answer(true));
-        screen.CancelButton = MakeButton(panel, "Cancel", "انصراف", new Vector2(-260, -280), new Color(0.85f, 0.3f, 0.3f), () => screen.Answer(false));
+        OverlayCanvas.AddLabel(panel, "Title", "خرید آزمایشی", 64, new Vector2(0, 320), new Color(0.3f, 0.2f, 0.15f));
+        OverlayCanvas.AddLabel(panel, "Product", title, 56, new Vector2(0, 140), new Color(0.2f, 0.15f, 0.1f));
+        OverlayCanvas.AddLabel(panel, "Price", priceText, 52, new Vector2(0, 20), new Color(0.75f, 0.35f, 0.1f));
+        screen.BuyButton = OverlayCanvas.AddButton(panel, "Buy", "خرید", new Vector2(260, -280), new Vector2(440, 150), new Color(0.25f, 0.7f, 0.35f), () => screen.Answer(true));
+        screen.CancelButton = OverlayCanvas.AddButton(panel, "Cancel", "انصراف", new Vector2(-260, -280), new Vector2(440, 150), new Color(0.85f, 0.3f, 0.3f), () => screen.Answer(false));
         return screen;
     }
 
@@ -38,30 +38,5 @@ public sealed class PurchaseConfirmScreen : Component
         answered = null;
         Node.Root.Destroy();
         a?.Invoke(buy);
-    }
-
-    private static Button MakeButton(Node parent, string name, string label, Vector2 pos, Color color, Action onClick)
-    {
-        var n = new Node(name, parent);
-        n.Rect.SizeDelta = new Vector2(440, 150);
-        n.Rect.AnchoredPosition = pos;
-        n.AddComponent<Image>().Color = color;
-        var b = n.AddComponent<Button>();
-        b.OnClick.AddListener(onClick);
-        Text(n, "Label", label, 56, Vector2.Zero, Color.White).Node.Rect.Stretch();
-        return b;
-    }
-
-    private static Label Text(Node parent, string name, string text, float size, Vector2 pos, Color color)
-    {
-        var n = new Node(name, parent);
-        n.Rect.SizeDelta = new Vector2(1100, size * 1.6f);
-        n.Rect.AnchoredPosition = pos;
-        var l = n.AddComponent<Label>();
-        l.Text = text;
-        l.FontSize = size;
-        l.Color = color;
-        l.Alignment = Varnoa.Engine.Text.TextAlign.Center;
-        return l;
     }
 }

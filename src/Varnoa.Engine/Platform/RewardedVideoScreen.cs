@@ -25,17 +25,13 @@ public sealed class RewardedVideoScreen : Component
         var screen = root.AddComponent<RewardedVideoScreen>();
         screen.seconds = Math.Max(1, seconds);
         screen.closed = onClosed;
-        MakeLabel(root, "Title", "ویدیوی تبلیغاتی", 72, new Vector2(0, 300));
-        screen.CountdownLabel = MakeLabel(root, "Countdown", "", 160, Vector2.Zero);
-        MakeLabel(root, "Hint", "تا پایان ویدیو صبر کنید تا جایزه را بگیرید", 44, new Vector2(0, -220));
-        var skip = new Node("Skip", root);
-        skip.Rect.AnchorMin = skip.Rect.AnchorMax = new Vector2(0.5f, 0);
-        skip.Rect.SizeDelta = new Vector2(520, 150);
-        skip.Rect.AnchoredPosition = new Vector2(0, 260);
-        skip.AddComponent<Image>().Color = new Color(0.9f, 0.32f, 0.3f);
-        screen.SkipButton = skip.AddComponent<Button>();
-        screen.SkipButton.OnClick.AddListener(() => screen.Close(false));
-        MakeLabel(skip, "Label", "رد کردن", 56, Vector2.Zero).Node.Rect.Stretch();
+        OverlayCanvas.AddLabel(root, "Title", "ویدیوی تبلیغاتی", 72, new Vector2(0, 300), Color.White);
+        screen.CountdownLabel = OverlayCanvas.AddLabel(root, "Countdown", "", 160, Vector2.Zero, Color.White);
+        OverlayCanvas.AddLabel(root, "Hint", "تا پایان ویدیو صبر کنید تا جایزه را بگیرید", 44, new Vector2(0, -220), Color.White);
+        screen.SkipButton = OverlayCanvas.AddButton(root, "Skip", "رد کردن", Vector2.Zero, new Vector2(520, 150), new Color(0.9f, 0.32f, 0.3f), () => screen.Close(false));
+        var skipRect = screen.SkipButton.Rect;
+        skipRect.AnchorMin = skipRect.AnchorMax = new Vector2(0.5f, 0);
+        skipRect.AnchoredPosition = new Vector2(0, 260);
         screen.StartRoutine(screen.Run());
         return screen;
     }
@@ -59,18 +55,5 @@ public sealed class RewardedVideoScreen : Component
         closed = null;
         Node.Root.Destroy();
         handler?.Invoke(earned);
-    }
-
-    private static Label MakeLabel(Node parent, string name, string text, float size, Vector2 pos)
-    {
-        var n = new Node(name, parent);
-        n.Rect.SizeDelta = new Vector2(1300, size * 1.6f);
-        n.Rect.AnchoredPosition = pos;
-        var l = n.AddComponent<Label>();
-        l.Text = text;
-        l.FontSize = size;
-        l.Color = Color.White;
-        l.Alignment = Text.TextAlign.Center;
-        return l;
     }
 }

@@ -36,60 +36,47 @@ public sealed class Routine
 
     internal static Routine Start(Component owner, IEnumerator<object?> body)
     {
-        var r = new Routine(GameLoop.Current.Scheduler, body);
         if (!owner.IsActiveAndEnabled)
-        {
             Log.Warning($"A routine was started on {owner}, which is not active; it does not run.");
-            r.Finish();
-            return r;
-        }
-        (owner.routines ??= new()).Add(r);
-        r.ownerList = owner.routines;
-        r.Step();
-        return r;
+        return Begin(owner.IsActiveAndEnabled, ref owner.routines, body, null);
     }
 
     internal static Routine Start(Component owner, Func<Routine, Task> body)
     {
-        var r = new Routine(GameLoop.Current.Scheduler, null);
         if (!owner.IsActiveAndEnabled)
-        {
             Log.Warning($"A routine was started on {owner}, which is not active; it does not run.");
-            r.Finish();
-            return r;
-        }
-        (owner.routines ??= new()).Add(r);
-        r.ownerList = owner.routines;
-        r.RunAsync(body);
-        return r;
+        return Begin(owner.IsActiveAndEnabled, ref owner.routines, null, body);
     }
 
     /// <summary>A routine owned by a node rather than a component.</summary>
-    public static Routine Start(Node owner, IEnumerator<object?> body)
+    public static Routine Start(Node owner, IEnumerator<object?> body) => Begin(owner.ActiveInHierarchy, ref owner.routines, body, null);
+
+    public static Routine Start(Node owner, Func<Routine, Task> body) => Begin(owner.ActiveInHierarchy, ref owner.routines, null, body);
+
+    /// <summary>Ends every routine of an owner's list (its owner hid or went away).</summary>
+    internal static void StopAll(List<Routine>? list)
     {
-        var r = new Routine(GameLoop.Current.Scheduler, body);
-        if (!owner.ActiveInHierarchy)
-        {
-            r.Finish();
-            return r;
-        }
-        (owner.routines ??= new()).Add(r);
-        r.ownerList = owner.routines;
-        r.Step();
-        return r;
+        if (list is null)
+            return;
+        for (var i = list.Count - 1; i >= 0; i--)
+            list[i].Stop();
+        list.Clear();
     }
 
-    public static Routine Start(Node owner, Func<Routine, Task> body)
+    private static Routine Begin(bool ownerActive, ref List<Routine>? ownerRoutines, IEnumerator<object?>? iterator, Func<Routine, Task>? asyncBody)
     {
-        var r = new Routine(GameLoop.Current.Scheduler, null);
-        if (!owner.ActiveInHierarchy)
+        var r = new Routine(GameLoop.Current.Scheduler, iterator);
+        if (!ownerActive)
         {
             r.Finish();
             return r;
         }
-        (owner.routines ??= new()).Add(r);
-        r.ownerList = owner.routines;
-        r.RunAsync(body);
+        (ownerRoutines ??= new()).Add(r);
+        r.ownerList = ownerRoutines;
+        if (asyncBody is not null)
+            r.RunAsync(asyncBody);
+        else
+            r.Step();
         return r;
     }
 

@@ -22,45 +22,34 @@ public sealed class CanvasGroup : Component
     public static float EffectiveAlpha(Node node)
     {
         var a = 1f;
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            var g = n.GetComponent<CanvasGroup>();
-            if (g is null || !g.Enabled)
-                continue;
+        for (var g = NextGroup(node); g is not null; g = g.IgnoreParentGroups ? null : NextGroup(g.Node.Parent))
             a *= g.alpha;
-            if (g.IgnoreParentGroups)
-                break;
-        }
         return a;
     }
 
-    public static bool IsInteractable(Node node)
+    public static bool IsInteractable(Node node) => All(node, static g => g.Interactable);
+
+    public static bool BlocksRaycastsAt(Node node) => All(node, static g => g.BlocksRaycasts);
+
+    private static bool All(Node node, Func<CanvasGroup, bool> test)
     {
-        for (var n = node; n is not null; n = n.Parent)
+        for (var g = NextGroup(node); g is not null; g = g.IgnoreParentGroups ? null : NextGroup(g.Node.Parent))
         {
-            var g = n.GetComponent<CanvasGroup>();
-            if (g is null || !g.Enabled)
-                continue;
-            if (!g.Interactable)
+            if (!test(g))
                 return false;
-            if (g.IgnoreParentGroups)
-                break;
         }
         return true;
     }
 
-    public static bool BlocksRaycastsAt(Node node)
+    // The nearest enabled group on this node or above it.
+    private static CanvasGroup? NextGroup(Node? from)
     {
-        for (var n = node; n is not null; n = n.Parent)
+        for (var n = from; n is not null; n = n.Parent)
         {
             var g = n.GetComponent<CanvasGroup>();
-            if (g is null || !g.Enabled)
-                continue;
-            if (!g.BlocksRaycasts)
-                return false;
-            if (g.IgnoreParentGroups)
-                break;
+            if (g is { Enabled: true })
+                return g;
         }
-        return true;
+        return null;
     }
 }
