@@ -94,4 +94,26 @@ public class PlayScreenTests
         Assert.Equal(0, f.Save.guessFalse);
         Assert.Equal("", f.Sort.letterMessage!.Text);
     }
+
+    [Fact]
+    public void A_level_that_cannot_be_laid_out_retries_in_place_then_gives_up_keeping_the_level()
+    {
+        // The recorded letter count is too small for its answers: no grid of that size holds them.
+        var level = new LevelData { correctLetters = "کتابخانه", incorrectLetters = "ز", answers = ["کتابخانه", "کتاب", "خانه"], answersLength = 3 };
+        using var f = new PlayFixture(new GameSaveData { currentLevel = 30, levelData = level });
+        f.Show();
+        Assert.Null(f.Sort.Board);
+        Assert.Equal(PathLayout.DefaultFreshStarts, f.Sort.Layout!.FreshStartsUsed);
+        Assert.Same(level, f.Save.levelData);
+        f.Sort.CheckUserGuess("کتاب");
+        Assert.Empty(f.Save.guessedWordsInCurrentLevel);
+
+        // The next play of the same level, with a sound record, lays it out.
+        level.answersLength = 17;
+        f.CloseLevel();
+        f.Show();
+        Assert.NotNull(f.Sort.Board);
+        f.SwipeWord("کتاب");
+        Assert.Equal(["کتاب"], f.Save.guessedWordsInCurrentLevel);
+    }
 }

@@ -54,6 +54,9 @@ public class SortTileManager : Component
     public string mistakeAnswerSound = "word_wrong";
     public string repeatAnswerSound = "word_repeat";
 
+    /// <summary>The last layout tried (with how many fresh starts it took).</summary>
+    public PathLayout? Layout { get; private set; }
+
     /// <summary>The rules of the level on the board (null until a grid was laid).</summary>
     public AnswerBoard? Board { get; private set; }
 
@@ -152,6 +155,7 @@ public class SortTileManager : Component
         var grid = answerTileManager!;
         var level = grid.levelData!;
         var layout = new PathLayout(grid.rows, grid.columns) { Log = HvUtility.Log };
+        Layout = layout;
         revealedTileIndices = new HashSet<int>();
         revealedLetters = new HashSet<char>();
         revealedFirstLetters = new HashSet<string>();
