@@ -273,39 +273,23 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
 
     public void Settings(SKCanvas c)
     {
-        using var gear = new SKPath();
         const int teeth = 8;
-        for (var i = 0; i < teeth * 4; i++)
+        var corners = new SKPoint[teeth * 4];
+        for (var i = 0; i < corners.Length; i++)
         {
-            var a = i * MathF.PI * 2 / (teeth * 4) - MathF.PI / 2;
+            var a = i * MathF.PI * 2 / corners.Length - MathF.PI / 2;
             var r = (i % 4) is 0 or 1 ? 66f : 50f;
-            var p = new SKPoint(80 + r * MathF.Cos(a), 80 + r * MathF.Sin(a));
-            if (i == 0) gear.MoveTo(p);
-            else gear.LineTo(p);
+            corners[i] = new SKPoint(80 + r * MathF.Cos(a), 80 + r * MathF.Sin(a));
         }
-        gear.Close();
+        using var rounded = RoundedPolygon(6, corners);
         using var hole = Circle(80, 80, 22);
-        using var rounded = new SKPath();
-        using (var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(6) })
-            corner.GetFillPath(gear, rounded);
         using var shape = rounded.Op(hole, SKPathOp.Difference);
         Glossy(c, shape, new SKColor(0xD6, 0xE2, 0xEE), new SKColor(0x7C, 0x8C, 0xA4), new SKColor(0x34, 0x40, 0x55), Line, theme.ShadowIcon, 0.45f);
     }
 
     public void Back(SKCanvas c)
     {
-        using var arrow = new SKPath();
-        arrow.MoveTo(16, 80);
-        arrow.LineTo(76, 24);
-        arrow.LineTo(76, 56);
-        arrow.LineTo(144, 56);
-        arrow.LineTo(144, 104);
-        arrow.LineTo(76, 104);
-        arrow.LineTo(76, 136);
-        arrow.Close();
-        using var round = new SKPath();
-        using (var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10) })
-            corner.GetFillPath(arrow, round);
+        using var round = RoundedPolygon(10, [new(16, 80), new(76, 24), new(76, 56), new(144, 56), new(144, 104), new(76, 104), new(76, 136)]);
         Glossy(c, round, SKColors.White, new SKColor(0xE6, 0xEC, 0xF5), theme.Outline, Line + 1, theme.ShadowIcon, 0f);
     }
 
@@ -330,15 +314,7 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
             arc.LineTo(108, 62);
             c.DrawPath(arc, handle);
         }
-        using var bag = new SKPath();
-        bag.MoveTo(28, 48);
-        bag.LineTo(132, 48);
-        bag.LineTo(142, 144);
-        bag.LineTo(18, 144);
-        bag.Close();
-        using var rounded = new SKPath();
-        using (var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(14) })
-            corner.GetFillPath(bag, rounded);
+        using var rounded = RoundedPolygon(14, [new(28, 48), new(132, 48), new(142, 144), new(18, 144)]);
         Glossy(c, rounded, theme.Purple, theme.PurpleDark, Darker(theme.PurpleDark, 0.4f), Line, theme.ShadowIcon, 0.35f);
         using (var holes = Fill(Darker(theme.PurpleDark, 0.45f)))
         {
@@ -417,14 +393,7 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
 
     public void Play(SKCanvas c)
     {
-        using var tri = new SKPath();
-        tri.MoveTo(40, 22);
-        tri.LineTo(140, 80);
-        tri.LineTo(40, 138);
-        tri.Close();
-        using var rounded = new SKPath();
-        using (var corner = new SKPaint { PathEffect = SKPathEffect.CreateCorner(18) })
-            corner.GetFillPath(tri, rounded);
+        using var rounded = RoundedPolygon(18, [new(40, 22), new(140, 80), new(40, 138)]);
         Glossy(c, rounded, theme.Green, theme.GreenDark, Darker(theme.GreenDark, 0.4f), Line, theme.ShadowIcon, 0.45f);
     }
 

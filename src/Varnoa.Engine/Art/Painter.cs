@@ -2,8 +2,11 @@ using SkiaSharp;
 
 namespace Varnoa.Engine.Art;
 
-/// <summary>Skia helpers shared by the sprite kit: glossy shapes with gradient, rim, highlight and shadow.</summary>
-internal static class Painter
+/// <summary>
+/// Skia helpers of the house style, for the sprite kit and for any picture a screen paints itself:
+/// gradients, rounded shapes, soft shadows and glossy objects with rim, highlight and outline.
+/// </summary>
+public static class Painter
 {
     public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 
@@ -53,25 +56,29 @@ internal static class Painter
         return path;
     }
 
+    /// <summary>A closed polygon through the points with every corner rounded by radius.</summary>
+    public static SKPath RoundedPolygon(float radius, params ReadOnlySpan<SKPoint> points)
+    {
+        using var sharp = new SKPath();
+        sharp.AddPoly(points.ToArray(), close: true);
+        using var corner = SKPathEffect.CreateCorner(radius);
+        using var paint = new SKPaint { PathEffect = corner, Style = SKPaintStyle.Fill };
+        var rounded = new SKPath();
+        paint.GetFillPath(sharp, rounded);
+        return rounded;
+    }
+
     /// <summary>A star with rounded points.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5)
     {
-        var path = new SKPath();
-        for (var i = 0; i < points * 2; i++)
+        var corners = new SKPoint[points * 2];
+        for (var i = 0; i < corners.Length; i++)
         {
             var r = i % 2 == 0 ? outer : inner;
             var a = -MathF.PI / 2 + i * MathF.PI / points;
-            var p = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-            if (i == 0) path.MoveTo(p);
-            else path.LineTo(p);
+            corners[i] = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
-        path.Close();
-        using var rounded = SKPathEffect.CreateCorner(outer * 0.14f);
-        using var paint = new SKPaint { PathEffect = rounded, Style = SKPaintStyle.Fill };
-        var result = new SKPath();
-        paint.GetFillPath(path, result);
-        path.Dispose();
-        return result;
+        return RoundedPolygon(outer * 0.14f, corners);
     }
 
     public static void Shadow(SKCanvas canvas, SKPath path, ShadowStyle shadow)
