@@ -45,7 +45,7 @@ public sealed class NotificationBanner : Component
         panel.Rect.Pivot = new Vector2(0.5f, 1);
         panel.Rect.SizeDelta = new Vector2(1320, 240);
         panel.Rect.AnchoredPosition = new Vector2(0, -60);
-        panel.AddComponent<Image>().Color = new Color(0.13f, 0.11f, 0.2f, 0.94f);
+        OverlayCanvas.AddPanelImage(panel, dark: true, new Color(0.13f, 0.11f, 0.2f, 0.94f));
         var banner = panel.AddComponent<NotificationBanner>();
         banner.Title = MakeLabel(panel, "Title", 56, bold: true, top: 30);
         banner.Body = MakeLabel(panel, "Text", 44, bold: false, top: 110);

@@ -28,7 +28,7 @@ public sealed class RewardedVideoScreen : Component
         OverlayCanvas.AddLabel(root, "Title", "ویدیوی تبلیغاتی", 72, new Vector2(0, 300), Color.White);
         screen.CountdownLabel = OverlayCanvas.AddLabel(root, "Countdown", "", 160, Vector2.Zero, Color.White);
         OverlayCanvas.AddLabel(root, "Hint", "تا پایان ویدیو صبر کنید تا جایزه را بگیرید", 44, new Vector2(0, -220), Color.White);
-        screen.SkipButton = OverlayCanvas.AddButton(root, "Skip", "رد کردن", Vector2.Zero, new Vector2(520, 150), new Color(0.9f, 0.32f, 0.3f), () => screen.Close(false));
+        screen.SkipButton = OverlayCanvas.AddButton(root, "Skip", "رد کردن", Vector2.Zero, new Vector2(520, 150), new Color(0.9f, 0.32f, 0.3f), () => screen.Close(false), positive: false);
         var skipRect = screen.SkipButton.Rect;
         skipRect.AnchorMin = skipRect.AnchorMax = new Vector2(0.5f, 0);
         skipRect.AnchoredPosition = new Vector2(0, 260);

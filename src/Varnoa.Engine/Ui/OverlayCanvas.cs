@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 
 namespace Varnoa.Engine.Ui;
@@ -6,6 +7,24 @@ namespace Varnoa.Engine.Ui;
 /// <summary>A full-canvas root above the game's screens that survives scene loads (banners, the ad screen).</summary>
 public static class OverlayCanvas
 {
+    /// <summary>The game's sprite kit, set by the host at start: overlays then use its panels and buttons; without it they are flat.</summary>
+    public static SpriteKit? Kit { get; set; }
+
+    /// <summary>A panel image: the kit's sliced panel (dark or light), or a flat colour.</summary>
+    public static Image AddPanelImage(Node node, bool dark, Color flat)
+    {
+        var image = node.AddComponent<Image>();
+        var sprite = dark ? Kit?.PanelDark : Kit?.Panel;
+        if (sprite is null)
+        {
+            image.Color = flat;
+            return image;
+        }
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
     public static Node Create(string name, int sortingOrder)
     {
         var root = new Node(name);
@@ -30,13 +49,22 @@ public static class OverlayCanvas
     }
 
     /// <summary>A coloured button with a white caption.</summary>
-    public static Button AddButton(Node parent, string name, string caption, Vector2 position, Vector2 size, Color color, Action onClick)
+    public static Button AddButton(Node parent, string name, string caption, Vector2 position, Vector2 size, Color color, Action onClick, bool positive = true)
     {
         var n = new Node(name, parent);
         n.Rect.SizeDelta = size;
         n.Rect.AnchoredPosition = position;
-        n.AddComponent<Image>().Color = color;
+        var image = n.AddComponent<Image>();
         var b = n.AddComponent<Button>();
+        if (Kit is { } kit)
+        {
+            image.Sprite = positive ? kit.ButtonGreen : kit.ButtonRed;
+            image.Type = ImageType.Sliced;
+            b.Transition = ButtonTransition.SpriteSwap;
+            b.PressedSprite = positive ? kit.ButtonGreenPressed : kit.ButtonRedPressed;
+        }
+        else
+            image.Color = color;
         b.OnClick.AddListener(onClick);
         AddLabel(n, "Label", caption, 56, Vector2.Zero, Color.White).Node.Rect.Stretch();
         return b;
