@@ -49,6 +49,8 @@ public sealed class InputTests : EngineTest
     [InlineData("hidden one takes nothing", "back")]
     [InlineData("text is not a target", "back")]
     [InlineData("circle shape misses its corner", "back")]
+    [InlineData("hexagon shape misses its corner", "back")]
+    [InlineData("hexagon shape takes its middle", "hex")]
     public void Pointer_GoesToTheTopMostRaycastTarget(string situation, string expected)
     {
         var clicked = new List<string>();
@@ -85,6 +87,12 @@ public sealed class InputTests : EngineTest
                 var round = MakeButton("round", screen, Vector2.Zero, new Vector2(400, 400), () => clicked.Add("round"));
                 round.Node.AddComponent<CircleHitShape>();
                 probe = new Vector2(720 + 190, 1280 + 190);
+                break;
+            case "hexagon shape misses its corner":
+            case "hexagon shape takes its middle":
+                var hex = MakeButton("hex", screen, Vector2.Zero, new Vector2(400, 400), () => clicked.Add("hex"));
+                hex.Node.AddComponent<PolygonHitShape>();
+                probe = situation.Contains("corner") ? new Vector2(720 + 180, 1280 + 180) : new Vector2(720 + 150, 1280 + 20);
                 break;
         }
         input.Tap(probe);
@@ -215,6 +223,12 @@ public sealed class InputTests : EngineTest
         var glide = scroll.Content.AnchoredY;
         Assert.True(glide > afterDrag);
         Loop.RunFor(5);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        // a press on a row while the list glides stops it there
+        input.Drag(start, start + new Vector2(0, 300), steps: 4, release: true);
+        Assert.NotEqual(Vector2.Zero, scroll.Velocity);
+        input.Down(new Vector2(720, 1280));
+        Assert.NotNull(Loop.Input.Raycast(new Vector2(720, 1280))!.GetComponent<Button>());
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 

@@ -98,6 +98,8 @@ public sealed class InputRouter
         var pressed = FindHandler<IPointerDownHandler>(target) ?? FindHandler<IPointerClickHandler>(target);
         data.PointerPress = pressed;
         data.PointerDrag = FindHandler<IDragHandler>(target);
+        if (data.PointerDrag is not null)
+            Send<IInitializePotentialDragHandler>(data.PointerDrag, static (h, e) => h.OnInitializePotentialDrag(e));
         var focus = FindHandler<IFocusable>(target)?.GetComponent<IFocusable>();
         SetFocus(focus);
         if (pressed is not null)

@@ -8,7 +8,7 @@ namespace Varnoa.Engine.Ui;
 /// Scrolls a content rectangle inside a clipping viewport by dragging (with inertia) and by the wheel.
 /// A tap is not a drag: it reaches the row under it. Positions are normalised: 1 top, 0 bottom.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IInitializePotentialDragHandler
 {
     private Vector2 dragStartPointer;
     private Vector2 dragStartContent;
@@ -101,7 +101,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void StopMovement() => velocity = Vector2.Zero;
 
-    public void OnPointerDown(PointerEventData e) => velocity = Vector2.Zero;
+    /// <summary>A press anywhere on the list (a row included) stops its glide.</summary>
+    public void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData e)
     {
