@@ -80,12 +80,6 @@ public static class Program
             Log.Error($"There is no scene called \"{first}\". Check the name given to --scene (the first scene is \"{StartGameScene.Name}\").");
             return ExitBadArguments;
         }
-        if (options.Headless && options.Screenshot is not null)
-        {
-            Log.Error("A screenshot needs the window: run without --headless (under `xvfb-run -a` when there is no display).");
-            return ExitBadArguments;
-        }
-
         return options.Headless ? RunHeadless(loop, first, options) : RunWindow(loop, first, options);
     }
 
@@ -114,14 +108,34 @@ public static class Program
         var runner = new HeadlessRunner(loop, GameApp.Text);
         using var pacer = new FramePacer();
         var started = loop.Clock.Seconds;
+        var frames = 0;
         while (!Application.IsQuitRequested && (options.QuitAfter is not { } limit || loop.Clock.Seconds - started < limit))
         {
             loop.Frame();
             runner.Builder.Build(loop);
+            if (options.Screenshot is { } shot && ++frames >= options.Frames)
+                return WriteHeadlessScreenshot(runner, shot, frames);
             pacer.Wait();
         }
         Application.Quit();
         return Application.ExitCode;
+    }
+
+    // Without a window the frame is drawn in software; close to the window's picture, burns shown as fades.
+    private static int WriteHeadlessScreenshot(HeadlessRunner runner, string path, int frames)
+    {
+        try
+        {
+            runner.Screenshot(path);
+            Log.Info($"Screenshot written to {Path.GetFullPath(path)} after {frames} frames (drawn without a window)");
+            Application.Quit();
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message} Check that the folder can be written.");
+            return ExitFailed;
+        }
     }
 
     private static int WriteSpriteSheet(string path)

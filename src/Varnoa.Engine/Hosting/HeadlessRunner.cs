@@ -24,4 +24,12 @@ public sealed class HeadlessRunner(GameLoop loop, Text.TextEngine? text)
         for (var i = 0; i < count; i++)
             Frame(dt);
     }
+
+    /// <summary>Draws what the loaded scenes show now, in software at the canvas scaler's window size, to a PNG.</summary>
+    public void Screenshot(string path)
+    {
+        Builder.Build(Loop);
+        using var renderer = new SkiaRenderer();
+        renderer.SavePng(Builder.List, Loop.Canvas, path);
+    }
 }

@@ -42,6 +42,31 @@ public sealed class StartGameSceneTests : IDisposable
         Assert.InRange(shown, joined * 0.96f, joined * 1.04f);
     }
 
+    [Fact]
+    public void WindowlessScreenshotShowsTheSamePictureAsTheWindow()
+    {
+        var windowShot = Path.Combine(temp.FullName, "window.png");
+        var softShot = Path.Combine(temp.FullName, "soft.png");
+        var data = Path.Combine(temp.FullName, "data");
+        Assert.Equal(0, GameProcess.Run(["--screenshot", windowShot, "--frames", "5", "--data-dir", data]).ExitCode);
+        var soft = GameProcess.Run(["--headless", "--screenshot", softShot, "--frames", "5", "--data-dir", data], needsDisplay: false);
+        Assert.True(soft.ExitCode == 0, soft.Output);
+        using var a = SKBitmap.Decode(windowShot);
+        using var b = SKBitmap.Decode(softShot);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        // the title, the name tiles and the welcome line stand still; icons and the bar move with time
+        long diff = 0, count = 0;
+        for (var y = 80; y < 400; y++)
+            for (var x = 110; x < 430; x++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                diff += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
+                count += 3;
+            }
+        Assert.True(diff / (double)count < 4, $"mean difference {diff / (double)count:F2} per channel");
+    }
+
     // Where the splash puts its welcome line in a 540x960 window, and how it is styled.
     private static (TextStyle Style, SKRectI Band, float Scale) WelcomeLayout()
     {
