@@ -349,4 +349,30 @@ public sealed class InputTests : EngineTest
         Assert.True(t.OnGraphic.ActiveSelf);
         Assert.False(t.OffGraphic.ActiveSelf);
     }
+
+    [Fact]
+    public void Factory_WiresAListAndAField()
+    {
+        var scroll = UiFactory.CreateScrollView(screen, "list", new Vector2(1000, 600), spacing: 10);
+        var clicks = new List<int>();
+        for (var i = 0; i < 8; i++)
+        {
+            var k = i;
+            MakeButton("row" + i, scroll.Content!.Node, Vector2.Zero, new Vector2(0, 150), () => clicks.Add(k));
+        }
+        Loop.Tick(0);
+        Assert.Equal(8 * 150 + 7 * 10, scroll.ContentHeight, 2);
+        input.Tap(new Vector2(720, 1280 + 300 - 75));
+        Assert.Equal([0], clicks);
+        input.Drag(new Vector2(720, 1280), new Vector2(720, 1500), steps: 5);
+        Loop.RunFor(3);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+
+        var field = UiFactory.CreateInputField(screen, "name", new Vector2(800, 120), "نام");
+        Assert.True(field.Placeholder!.ActiveSelf);
+        field.Focus();
+        input.Type("سارا");
+        Assert.Equal("سارا", field.TextComponent!.Text);
+        Assert.False(field.Placeholder.ActiveSelf);
+    }
 }
