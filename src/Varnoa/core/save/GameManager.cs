@@ -15,6 +15,9 @@ public class GameManager : Component
 
     public bool saveState = true;
 
+    /// <summary>The run's text table (found when first asked).</summary>
+    public Varnoa.Core.Localize.LocalizeManager? localizeManager;
+
     private bool localLoopRunning;
     private bool cloudLoopRunning;
     private bool uploadInFlight;
@@ -33,6 +36,10 @@ public class GameManager : Component
     public bool IsCloudSaveLoopRunning => cloudLoopRunning;
 
     protected override void Awake() => DontDestroyOnLoad(Node);
+
+    /// <summary>The interface language's text for a tag; empty when the language does not hold it.</summary>
+    public string LocalizeSetup(string textTag) =>
+        (localizeManager ??= FindObjectOfType<Varnoa.Core.Localize.LocalizeManager>())?.SetupText(textTag) ?? "";
 
     internal void FinishSaveChoice()
     {
