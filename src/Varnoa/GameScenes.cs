@@ -9,5 +9,6 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(StartGameScene.Name, StartGameScene.Build);
+        SceneManager.Register(Core.Menu.MenuScene.Name, Core.Menu.MenuScene.Build);
     }
 }

@@ -58,7 +58,7 @@ public sealed class DownUiManager : Component
         var w = Screen.Width;
         screenSizeX = w;
         scaleFactor = 1440f / w;
-        HvUtility.Log(string.Format("screenSizeX : {0} , scaleFactor : {1}", screenSizeX, scaleFactor));
+        HvUtility.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "screenSizeX : {0} , scaleFactor : {1}", screenSizeX, scaleFactor));
         posListX[0] = scaleFactor * (-2 * w);
         posListX[1] = scaleFactor * -w;
         posListX[2] = 0;
