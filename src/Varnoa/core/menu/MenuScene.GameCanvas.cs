@@ -5,7 +5,7 @@ using Varnoa.Core.Save;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
-using static Varnoa.Core.Ui.UiFactory;
+using static Varnoa.Core.Ui.ThemedUi;
 
 namespace Varnoa.Core.Menu;
 

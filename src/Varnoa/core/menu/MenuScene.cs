@@ -13,7 +13,7 @@ using Varnoa.Engine.Ui;
 using Varnoa.Events;
 using Varnoa.Rewards;
 using Varnoa.Social;
-using static Varnoa.Core.Ui.UiFactory;
+using static Varnoa.Core.Ui.ThemedUi;
 
 namespace Varnoa.Core.Menu;
 
@@ -37,7 +37,7 @@ public static partial class MenuScene
 
     public static void Build(Scene scene)
     {
-        var ui = new UiFactory(GameApp.Kit, MenuArt.Build(GameApp.Theme));
+        var ui = new ThemedUi(GameApp.Kit, MenuArt.Build(GameApp.Theme));
         var persistent = EnsurePersistent();
         if (SignInFirst(ui))
             return;
@@ -106,7 +106,7 @@ public static partial class MenuScene
     /// Opened without the login scene (a developer's --scene): signs in on a waiting screen first; the sign-in loads the
     /// menu again once it succeeds.
     /// </summary>
-    static bool SignInFirst(UiFactory ui)
+    static bool SignInFirst(ThemedUi ui)
     {
         if (SupabaseManager.Instance is { IsDestroyed: false })
             return false;

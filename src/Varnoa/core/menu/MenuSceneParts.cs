@@ -12,10 +12,10 @@ using Varnoa.Social;
 namespace Varnoa.Core.Menu;
 
 /// <summary>What the menu scene's builder made: its nodes and components, by role.</summary>
-public sealed class MenuSceneParts(Node root, UiFactory ui, GameManager game, ConfigDataManager config)
+public sealed class MenuSceneParts(Node root, ThemedUi ui, GameManager game, ConfigDataManager config)
 {
     public Node Root { get; } = root;
-    public UiFactory Ui { get; } = ui;
+    public ThemedUi Ui { get; } = ui;
     public GameManager Game { get; } = game;
     public ConfigDataManager Config { get; } = config;
 
