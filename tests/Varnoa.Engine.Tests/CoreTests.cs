@@ -71,6 +71,8 @@ public sealed class CoreTests : EngineTest
         label.Text = "سلام";
         var rec = template.AddComponent<LifecycleRecorder>();
         rec.Target = label.Node;
+        rec.ByName["label"] = label.Node;
+        rec.Seen.Add(1);
         rec.Journal.Clear();
         var button = template.AddComponent<Button>();
         var clicks = 0;
@@ -85,6 +87,11 @@ public sealed class CoreTests : EngineTest
         Assert.Equal(new Vector2(300, 80), copy.Rect.SizeDelta);
         Assert.Equal(30, copy.Rect.Rotation);
         Assert.Same(copy.Find("label"), copyRec.Target);
+        Assert.Same(copy.Find("label"), copyRec.ByName["label"]);
+        copyRec.Seen.Add(2);
+        copyRec.ByName["extra"] = copy;
+        Assert.Equal([1], rec.Seen);
+        Assert.Single(rec.ByName);
         Assert.Equal("سلام", label.Text);
         Assert.NotSame(rec.Journal, copyRec.Journal);
         Assert.Equal(["row:Awake", "row:OnEnable"], copyRec.Journal);

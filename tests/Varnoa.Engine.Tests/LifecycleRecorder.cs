@@ -9,6 +9,10 @@ public sealed class LifecycleRecorder : Component
 
     public Node? Target;
 
+    public readonly Dictionary<string, Node> ByName = new();
+
+    public readonly HashSet<int> Seen = new();
+
     public int Updates;
 
     private void Note(string call) => Journal.Add(Node.Name + ":" + call);

@@ -6,7 +6,7 @@ namespace Varnoa.Engine.Core;
 
 /// <summary>
 /// After a shallow copy, points a component's references into the copied tree (nodes, rects, components,
-/// and those inside lists and arrays), gives it its own lists, and clones fields that ask for it.
+/// and those inside lists, arrays and dictionaries), gives it its own lists, dictionaries and sets, and clones fields that ask for it.
 /// </summary>
 internal static class ComponentCloner
 {
@@ -53,7 +53,16 @@ internal static class ComponentCloner
                     copy.Add(item is null ? null : Remap(item, map));
                 return copy;
             }
+            case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dict)
+                    copy[e.Key] = e.Value is null ? null : Remap(e.Value, map);
+                return copy;
+            }
             default:
+                if (value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(HashSet<>))
+                    return Activator.CreateInstance(value.GetType(), value)!;
                 return value;
         }
     }
@@ -76,5 +85,6 @@ internal static class ComponentCloner
 
     private static bool IsRemappable(Type t) =>
         typeof(Node).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(RectTransform)
-        || typeof(ICloneOnInstantiate).IsAssignableFrom(t) || t.IsArray || typeof(IList).IsAssignableFrom(t) || t == typeof(object);
+        || typeof(ICloneOnInstantiate).IsAssignableFrom(t) || t.IsArray || typeof(IList).IsAssignableFrom(t) || typeof(IDictionary).IsAssignableFrom(t)
+        || t.IsGenericType && t.GetGenericTypeDefinition() == typeof(HashSet<>) || t == typeof(object);
 }
