@@ -190,7 +190,10 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
         }
     }
 
-    public void Ticket(SKCanvas c)
+    public void Ticket(SKCanvas c) => Ticket(c, new SKColor(0xFF, 0x9E, 0xC4), new SKColor(0xE8, 0x3E, 0x86), new SKColor(0x8C, 0x17, 0x4A));
+
+    /// <summary>A ticket in the given face colours (pink, or gold, silver and bronze for the league tickets).</summary>
+    public void Ticket(SKCanvas c, SKColor light, SKColor dark, SKColor outline)
     {
         using var rect = RoundRect(new SKRect(10, 38, 150, 122), 14);
         using var notches = new SKPath();
@@ -199,7 +202,7 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
         using var shape = rect.Op(notches, SKPathOp.Difference);
         c.Save();
         c.RotateDegrees(-12, 80, 80);
-        Glossy(c, shape, new SKColor(0xFF, 0x9E, 0xC4), new SKColor(0xE8, 0x3E, 0x86), new SKColor(0x8C, 0x17, 0x4A), Line, theme.ShadowIcon, 0.4f);
+        Glossy(c, shape, light, dark, outline, Line, theme.ShadowIcon, 0.4f);
         using (var dash = Stroke(SKColors.White.WithAlpha(200), 4))
         {
             dash.PathEffect = SKPathEffect.CreateDash([8, 7], 0);
@@ -210,19 +213,22 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
         c.Restore();
     }
 
-    public void Chest(SKCanvas c)
+    public void Chest(SKCanvas c) => Chest(c, theme.Wood, theme.WoodDark, theme.Gold, theme.GoldDark, false);
+
+    /// <summary>A chest with its body and band colours; a star chest wears a star on its lid.</summary>
+    public void Chest(SKCanvas c, SKColor body, SKColor bodyDark, SKColor bandLight, SKColor bandDark, bool star)
     {
         using var box = RoundRect(new SKRect(14, 70, 146, 144), 12);
-        Glossy(c, box, Lighter(theme.Wood, 0.15f), theme.WoodDark, Darker(theme.WoodDark, 0.4f), Line, theme.ShadowIcon, 0.2f);
+        Glossy(c, box, Lighter(body, 0.15f), bodyDark, Darker(bodyDark, 0.4f), Line, theme.ShadowIcon, 0.2f);
         using var lid = new SKPath();
         lid.MoveTo(14, 76);
         lid.LineTo(14, 52);
         lid.QuadTo(80, 4, 146, 52);
         lid.LineTo(146, 76);
         lid.Close();
-        Glossy(c, lid, Lighter(theme.Wood, 0.3f), theme.Wood, Darker(theme.WoodDark, 0.4f), Line, null, 0.35f);
-        using (var band = Vertical(20, 144, Lighter(theme.Gold, 0.3f), theme.GoldDark))
-        using (var edge = Stroke(Darker(theme.GoldDark, 0.3f), 3))
+        Glossy(c, lid, Lighter(body, 0.3f), body, Darker(bodyDark, 0.4f), Line, null, 0.35f);
+        using (var band = Vertical(20, 144, Lighter(bandLight, 0.3f), bandDark))
+        using (var edge = Stroke(Darker(bandDark, 0.3f), 3))
         {
             foreach (var x in new[] { 30f, 114f })
             {
@@ -235,13 +241,73 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
             c.DrawRect(rim, edge);
         }
         using var clasp = RoundRect(new SKRect(62, 62, 98, 104), 8);
-        Glossy(c, clasp, Lighter(theme.Gold, 0.35f), theme.GoldDark, Darker(theme.GoldDark, 0.4f), 4, null, 0.5f);
-        using (var hole = Fill(Darker(theme.WoodDark, 0.4f)))
+        Glossy(c, clasp, Lighter(bandLight, 0.35f), bandDark, Darker(bandDark, 0.4f), 4, null, 0.5f);
+        using (var hole = Fill(Darker(bodyDark, 0.4f)))
         {
             c.DrawCircle(80, 78, 6, hole);
             c.DrawRect(78, 80, 4, 14, hole);
         }
+        if (star)
+        {
+            using var badge = Painter.Star(80, 40, 22, 10);
+            Glossy(c, badge, Lighter(theme.Gold, 0.4f), theme.Gold, theme.GoldDark, 4, null, 0.4f);
+        }
         Sparkle(c, 132, 28, 12);
+    }
+
+    /// <summary>A coin-multiplier festival: a sunburst badge with the multiplier written on it.</summary>
+    public void Festival(SKCanvas c, int multiplier, SKColor light, SKColor dark)
+    {
+        var points = new SKPoint[24];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var r = i % 2 == 0 ? 72f : 58f;
+            var a = i * MathF.PI * 2 / points.Length;
+            points[i] = new SKPoint(80 + r * MathF.Cos(a), 80 + r * MathF.Sin(a));
+        }
+        using var burst = RoundedPolygon(4, points);
+        Glossy(c, burst, Lighter(light, 0.2f), dark, Darker(dark, 0.45f), Line, theme.ShadowIcon, 0.4f);
+        using (var inner = Stroke(SKColors.White.WithAlpha(150), 4))
+            c.DrawCircle(80, 80, 46, inner);
+        if (letterFace is not null)
+        {
+            using var ink = Fill(SKColors.White);
+            ink.Typeface = letterFace;
+            ink.TextSize = multiplier >= 10 ? 50 : 60;
+            ink.TextAlign = SKTextAlign.Center;
+            using var outline = Stroke(Darker(dark, 0.5f), 9);
+            outline.Typeface = letterFace;
+            outline.TextSize = ink.TextSize;
+            outline.TextAlign = SKTextAlign.Center;
+            var label = "x" + multiplier;
+            c.DrawText(label, 80, 101, outline);
+            c.DrawText(label, 80, 101, ink);
+        }
+    }
+
+    /// <summary>The card festival: three cards fanned out, the front one with a star.</summary>
+    public void CardFestival(SKCanvas c)
+    {
+        var faces = new (float Turn, SKColor Light, SKColor Dark)[]
+        {
+            (-18, theme.Blue, theme.BlueDark),
+            (0, theme.Green, theme.GreenDark),
+            (18, theme.Purple, theme.PurpleDark),
+        };
+        foreach (var (turn, light, dark) in faces)
+        {
+            c.Save();
+            c.RotateDegrees(turn, 80, 150);
+            using var card = RoundRect(new SKRect(46, 22, 114, 122), 12);
+            Glossy(c, card, Lighter(light, 0.25f), dark, Darker(dark, 0.45f), Line - 1, theme.ShadowIcon, 0.35f);
+            using (var frame = Stroke(SKColors.White.WithAlpha(170), 3))
+                c.DrawRoundRect(new SKRect(54, 30, 106, 114), 8, 8, frame);
+            c.Restore();
+        }
+        using var star = Painter.Star(80, 72, 24, 11);
+        Glossy(c, star, Lighter(theme.Gold, 0.4f), theme.Gold, theme.GoldDark, 4, null, 0.4f);
+        Sparkle(c, 136, 30, 11);
+        Sparkle(c, 24, 44, 8);
     }
 
     public void Gift(SKCanvas c)

@@ -90,6 +90,15 @@ public sealed class SpriteKit
     public Sprite Lock => byName["lock"];
     public Sprite Play => byName["play"];
 
+    /// <summary>Reward icons in prize-code order: coin, hints 1-4, the six chests, the festivals x2 x3 x5 x7 x9 x11, card festival, hammer, gold, silver and bronze tickets.</summary>
+    public IReadOnlyList<Sprite> RewardIcons { get; private set; } = [];
+
+    /// <summary>The players' avatars, by avatar index.</summary>
+    public IReadOnlyList<Sprite> Avatars { get; private set; } = [];
+
+    /// <summary>Avatar frames by VIP level (0 to 10); draw the avatar at 200/240 of the frame's size inside it.</summary>
+    public IReadOnlyList<Sprite> AvatarFrames { get; private set; } = [];
+
     /// <summary>The sprite of that name; throws naming it when the kit has none.</summary>
     public Sprite Get(string name)
         => byName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"The sprite kit has no sprite \"{name}\".");
@@ -105,7 +114,10 @@ public sealed class SpriteKit
         kit.PaintPuzzle();
         kit.PaintBackgrounds();
         kit.PaintBadgesAndBars();
-        kit.PaintIcons(new IconPainter(kit.theme, letterFace));
+        var icons = new IconPainter(kit.theme, letterFace);
+        kit.PaintIcons(icons);
+        kit.PaintRewards(icons);
+        kit.PaintAvatars(new AvatarPainter(kit.theme));
         return kit;
     }
 
@@ -412,5 +424,59 @@ public sealed class SpriteKit
         Add("trophy", s, s, icons.Trophy);
         Add("lock", s, s, icons.Lock);
         Add("play", s, s, icons.Play);
+    }
+
+    private void PaintRewards(IconPainter icons)
+    {
+        const int s = IconPainter.Size;
+        var chests = new (string Name, SKColor Body, SKColor BodyDark, SKColor Band, SKColor BandDark, bool Star)[]
+        {
+            ("chestWooden", theme.Wood, theme.WoodDark, theme.Gold, theme.GoldDark, false),
+            ("chestBlue", theme.Blue, theme.BlueDark, theme.Grey, theme.GreyDark, false),
+            ("chestGreen", theme.Green, theme.GreenDark, theme.Gold, theme.GoldDark, false),
+            ("chestRed", theme.Red, theme.RedDark, theme.Gold, theme.GoldDark, false),
+            ("chestMagical", theme.Purple, theme.PurpleDark, new SKColor(0x7F, 0xF2, 0xE4), new SKColor(0x1F, 0x9E, 0x9A), false),
+            ("chestStar", theme.Gold, theme.GoldDark, theme.Red, theme.RedDark, true),
+        };
+        foreach (var chest in chests)
+            Add(chest.Name, s, s, c => icons.Chest(c, chest.Body, chest.BodyDark, chest.Band, chest.BandDark, chest.Star));
+        var festivals = new (int Times, SKColor Light, SKColor Dark)[]
+        {
+            (2, theme.Green, theme.GreenDark), (3, theme.Blue, theme.BlueDark), (5, theme.Orange, theme.OrangeDark),
+            (7, theme.Red, theme.RedDark), (9, theme.Purple, theme.PurpleDark), (11, theme.Gold, theme.GoldDark),
+        };
+        foreach (var f in festivals)
+            Add($"festival{f.Times}x", s, s, c => icons.Festival(c, f.Times, f.Light, f.Dark));
+        Add("cardFestival", s, s, icons.CardFestival);
+        Add("ticketGold", s, s, c => icons.Ticket(c, Lighter(theme.Gold, 0.2f), theme.GoldDark, Darker(theme.GoldDark, 0.45f)));
+        Add("ticketSilver", s, s, c => icons.Ticket(c, new SKColor(0xF4, 0xF7, 0xFB), new SKColor(0x9A, 0xA6, 0xB8), new SKColor(0x4E, 0x58, 0x68)));
+        Add("ticketBronze", s, s, c => icons.Ticket(c, new SKColor(0xF3, 0xB8, 0x84), new SKColor(0xB0, 0x62, 0x30), new SKColor(0x62, 0x30, 0x14)));
+        RewardIcons =
+        [
+            Coin, Hint1, Hint2, Hint3, Hint4,
+            .. chests.Select(ch => byName[ch.Name]),
+            .. festivals.Select(f => byName[$"festival{f.Times}x"]),
+            byName["cardFestival"], Hammer, byName["ticketGold"], byName["ticketSilver"], byName["ticketBronze"],
+        ];
+    }
+
+    private void PaintAvatars(AvatarPainter painter)
+    {
+        var avatars = new List<Sprite>();
+        for (var i = 0; i < AvatarPainter.Looks.Length; i++)
+        {
+            var index = i;
+            Add("avatar" + i, AvatarPainter.AvatarSize, AvatarPainter.AvatarSize, c => painter.Avatar(c, index));
+            avatars.Add(byName["avatar" + i]);
+        }
+        Avatars = avatars;
+        var frames = new List<Sprite>();
+        for (var level = 0; level <= 10; level++)
+        {
+            var l = level;
+            Add("frame" + level, AvatarPainter.FrameSize, AvatarPainter.FrameSize, c => painter.Frame(c, l));
+            frames.Add(byName["frame" + level]);
+        }
+        AvatarFrames = frames;
     }
 }

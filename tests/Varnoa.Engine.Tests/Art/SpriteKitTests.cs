@@ -28,6 +28,27 @@ public sealed class SpriteKitTests
     }
 
     [Fact]
+    public void PrizeAvatarAndFrameListsAreCompleteAndDistinct()
+    {
+        var kit = Kit.Value;
+        // one icon per prize code, in code order: 0 coin ... 18 hammer ... 21 bronze ticket
+        Assert.Equal(22, kit.RewardIcons.Count);
+        Assert.Same(kit.Coin, kit.RewardIcons[0]);
+        Assert.Same(kit.Hint4, kit.RewardIcons[4]);
+        Assert.Equal("chestWooden", kit.RewardIcons[5].Name);
+        Assert.Equal("festival11x", kit.RewardIcons[16].Name);
+        Assert.Same(kit.Hammer, kit.RewardIcons[18]);
+        Assert.Equal("ticketBronze", kit.RewardIcons[21].Name);
+        Assert.Equal(12, kit.Avatars.Count);
+        Assert.Equal(11, kit.AvatarFrames.Count);
+        foreach (var list in new[] { kit.RewardIcons, kit.Avatars, kit.AvatarFrames })
+        {
+            var looks = list.Select(sp => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(sp.Bitmap.Bytes)));
+            Assert.Equal(list.Count, looks.Distinct().Count());
+        }
+    }
+
+    [Fact]
     public void UnknownNameSaysWhichSprite()
     {
         var e = Assert.Throws<KeyNotFoundException>(() => Kit.Value.Get("hint5"));
