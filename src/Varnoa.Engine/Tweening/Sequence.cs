@@ -71,6 +71,27 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    // the chain keeps its own type, so settings and type-specific calls mix in any order
+    public new Sequence SetEase(Ease ease) => Chain(base.SetEase(ease));
+
+    public new Sequence SetDelay(float seconds) => Chain(base.SetDelay(seconds));
+
+    public new Sequence SetLoops(int loops, LoopType type = LoopType.Restart) => Chain(base.SetLoops(loops, type));
+
+    public new Sequence SetTarget(object? target) => Chain(base.SetTarget(target));
+
+    public new Sequence OnComplete(Action action) => Chain(base.OnComplete(action));
+
+    public new Sequence OnKill(Action action) => Chain(base.OnKill(action));
+
+    public new Sequence OnUpdate(Action action) => Chain(base.OnUpdate(action));
+
+    public new Sequence OnStart(Action action) => Chain(base.OnStart(action));
+
+    public new Sequence OnStepComplete(Action action) => Chain(base.OnStepComplete(action));
+
+    private Sequence Chain(Tween _) => this;
+
     protected override void Begin()
     {
     }

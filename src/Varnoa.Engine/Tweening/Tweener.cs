@@ -46,6 +46,27 @@ public sealed class Tweener<T> : Tween
         return this;
     }
 
+    // the chain keeps its own type, so settings and type-specific calls mix in any order
+    public new Tweener<T> SetEase(Ease ease) => Chain(base.SetEase(ease));
+
+    public new Tweener<T> SetDelay(float seconds) => Chain(base.SetDelay(seconds));
+
+    public new Tweener<T> SetLoops(int loops, LoopType type = LoopType.Restart) => Chain(base.SetLoops(loops, type));
+
+    public new Tweener<T> SetTarget(object? target) => Chain(base.SetTarget(target));
+
+    public new Tweener<T> OnComplete(Action action) => Chain(base.OnComplete(action));
+
+    public new Tweener<T> OnKill(Action action) => Chain(base.OnKill(action));
+
+    public new Tweener<T> OnUpdate(Action action) => Chain(base.OnUpdate(action));
+
+    public new Tweener<T> OnStart(Action action) => Chain(base.OnStart(action));
+
+    public new Tweener<T> OnStepComplete(Action action) => Chain(base.OnStepComplete(action));
+
+    private Tweener<T> Chain(Tween _) => this;
+
     protected override void Begin()
     {
         start = hasFrom ? from : getter();
