@@ -1,0 +1,43 @@
+using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
+using Varnoa.Engine.ContentPacks;
+using Varnoa.Engine.Core;
+using Varnoa.Puzzle;
+using Varnoa.Puzzle.Tools;
+using Varnoa.Tests.Core;
+
+namespace Varnoa.Tests.Puzzle;
+
+/// <summary>The generated word-list pack, opened by the game's own loader, reaches the level builder.</summary>
+public sealed class WordPackLoadTests : MenuTest
+{
+    [Fact]
+    public void GeneratedPackGivesTheLevelBuilderBothLists()
+    {
+        WordLists.Clear();
+        var (levels, dictionary) = GeneratedLevels.Lists();
+        ComponentTypes.RegisterAssembly(typeof(LevelGenerator).Assembly);
+        var config = new Node("config").AddComponent<ConfigDataManager>();
+        config.configSaveData.bundleDataTag = ContentBuild.PackTag;
+        var holder = new Node("server");
+        holder.SetActive(false);
+        var server = holder.AddComponent<ServerManager>();
+        server.configManager = config;
+        server.levelGenerator = holder.AddComponent<LevelGenerator>();
+
+        var load = server.LoadBundleAsync(Path.Combine(GeneratedLevels.Folder, ContentBuild.PackTag));
+        for (var frame = 0; !load.IsCompleted && frame < 600; frame++)
+        {
+            Loop.RunFrames(1);
+            Thread.Yield();
+        }
+
+        Assert.True(load.IsCompletedSuccessfully);
+
+        Assert.Equal(levels, server.levelGenerator.wordListFile);
+        Assert.Equal(dictionary, server.levelGenerator.allWordsFile);
+        var save = new GameSaveData { currentLevel = 751 };
+        Assert.Equal(3, server.levelGenerator.GenerateLevel(save.currentLevel)!.incorrectLetters!.Length);
+        WordLists.Clear();
+    }
+}
