@@ -163,4 +163,43 @@ public sealed class LayoutTests : EngineTest
 
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 960)]
+    public void LaidOutButtons_LandOnTheSameCanvasPlaces_AndWindowTapsReachThem(int w, int h)
+    {
+        Loop.Canvas.Resize(w, h);
+        var bar = new Node("bottomBar");
+        bar.Rect.AnchorMin = new Vector2(0, 0);
+        bar.Rect.AnchorMax = new Vector2(1, 0);
+        bar.Rect.Pivot = new Vector2(0.5f, 0);
+        bar.Rect.SizeDelta = new Vector2(0, 300);
+        var g = bar.AddComponent<HorizontalLayoutGroup>();
+        g.ChildControlWidth = g.ChildControlHeight = g.ChildForceExpandWidth = g.ChildForceExpandHeight = true;
+        g.Padding = new Padding(0, 0, 0, 75);
+        var clicked = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            var b = Box("tab" + i, bar, 10, 10);
+            b.AddComponent<Image>();
+            var k = i;
+            b.AddComponent<Button>().OnClick.AddListener(() => clicked.Add(k));
+        }
+        Loop.Tick(0);
+        // five tabs of 1440 / 5 units whatever the window
+        Assert.Equal(288, bar.GetChild(2).Rect.Width, 2);
+        Assert.Equal(225, bar.GetChild(2).Rect.Height, 2);
+        Assert.Equal(720, bar.GetChild(2).Rect.Position.X, 2);
+        // a tap in window pixels at the middle tab's centre clicks it
+        var scale = Loop.Canvas.ScaleFactor;
+        var px = new Vector2(Loop.Canvas.ViewportX + 720 * scale, Loop.Canvas.ViewportY + (2560 - 75 - 112.5f) * scale);
+        Loop.Input.PointerDown(px);
+        Loop.Input.PointerUp(px);
+        // a tap on the bar beside the canvas (pillarbox) reaches nothing
+        if (Loop.Canvas.ViewportX > 0)
+            Assert.Null(Loop.Input.RaycastScreen(new Vector2(Loop.Canvas.ViewportX / 2, px.Y)));
+        Assert.Equal([2], clicked);
+    }
 }
