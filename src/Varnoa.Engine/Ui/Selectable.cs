@@ -97,7 +97,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Shows the look of the current state; call after changing the looks' settings.</summary>
     public void ApplyLook()
     {
-        var g = TargetGraphic;
+        // the image may have been added after the button
+        var g = TargetGraphic ??= Node?.GetComponent<Graphic>();
         if (g is null)
             return;
         var state = State;
