@@ -87,7 +87,7 @@ public static partial class MenuScene
         item.leadRankText = ui.Text(rank, "RankText", "1", 56, Centre, new Vector2(0, 4), new Vector2(120, 100), light: true);
         var avatar = ui.Picture(row, "Avatar", ui.Kit.Circle, new Vector2(1f, 0.5f), new Vector2(-250, 0), new Vector2(120, 120), ui.Theme.Blue);
         ui.Picture(avatar.Node, "Face", ui.Kit.Star, Centre, Vector2.Zero, new Vector2(70, 70));
-        item.leadNameText = ui.Text(row, "Name", "", 52, new Vector2(1f, 0.5f), new Vector2(-560, 0), new Vector2(520, 110));
+        item.leadNameText = ui.Text(row, "Name", "", 52, new Vector2(1f, 0.5f), new Vector2(-600, 0), new Vector2(520, 110));
         item.leadNameText.Alignment = Engine.Text.TextAlign.Right;
         item.leadScoreText = ui.Text(row, "Score", "0", 56, new Vector2(0f, 0.5f), new Vector2(250, 0), new Vector2(300, 110));
         ui.Picture(row, "ScoreStar", ui.Kit.Star, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(100, 100));
@@ -282,7 +282,7 @@ public static partial class MenuScene
         var ui = p.Ui;
         var holder = new Node("Toast", p.Root);
         holder.Rect.Stretch();
-        var box = Place(holder, "MessageBox", Top, new Vector2(0, -440), new Vector2(1200, 170));
+        var box = Place(holder, "MessageBox", Top, new Vector2(0, -380), new Vector2(1200, 160));
         ui.Picture(box, ui.Art.Toast, sliced: true);
         var text = ui.Text(box, "MessageText", "", ui.Theme.TextBody, Centre, new Vector2(0, 4), new Vector2(1080, 130), light: true);
         var anim = box.AddComponent<UIAnimator>();
