@@ -48,6 +48,9 @@ try
             }
 
             break;
+        case "intro-shots":
+            IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
+            break;
         case "WordFilter":
             var filter = new WordFilter { inputWordsFile = Read("input") };
             filter.outputFilePath = options.Get("output") ?? filter.outputFilePath;
