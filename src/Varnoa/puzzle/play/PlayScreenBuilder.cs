@@ -32,6 +32,8 @@ public static class PlayScreenBuilder
         var art = new PlayArt(kit);
         var t = kit.Theme;
         var root = Stretch(new Node("GameScreen", parent));
+        // Built switched off, so nothing wakes before its wiring is done.
+        root.SetActive(false);
         var screen = root.AddComponent<PlayScreen>();
 
         var bg = Stretch(new Node("Background", root)).AddComponent<Image>();
@@ -239,6 +241,7 @@ public static class PlayScreenBuilder
         screen.winPanel = winPanel;
         screen.helpFalseLetter = help;
         screen.shuffleButton = shuffleButton;
+        root.SetActive(true);
         return screen;
     }
 
