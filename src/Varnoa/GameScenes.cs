@@ -10,5 +10,6 @@ public static class GameScenes
     {
         SceneManager.Register(StartGameScene.Name, StartGameScene.Build);
         SceneManager.Register(Core.Menu.MenuScene.Name, Core.Menu.MenuScene.Build);
+        Core.Menu.MenuScene.BuildGameCanvas = Puzzle.Play.PlayScreenBuilder.BuildInMenu;
     }
 }

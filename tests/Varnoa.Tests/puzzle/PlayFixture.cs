@@ -92,18 +92,8 @@ public sealed class PlayFixture : IDisposable
     /// <summary>What the win button's close of a level does to the board: the next show builds the next level.</summary>
     public void CloseLevel()
     {
-        Screen.winPanel!.Node.SetActive(false);
         Hide();
-        Screen.levelGenerator!.winState = false;
-        foreach (var l in Wheel.letterItemList)
-            l.Node.Destroy();
-        Wheel.letterItemList.Clear();
-        Wheel.shuffledLetters.Clear();
-        Screen.controlManager!.letterItemList.Clear();
-        foreach (var c in Screen.answerTileManager!.answerList)
-            c.Node.Destroy();
-        Screen.answerTileManager.answerList.Clear();
-        Sort.answerTileMappings.Clear();
+        Screen.ClearFinishedLevel();
         Save.levelCompleteState = 0;
     }
 

@@ -27,6 +27,13 @@ public static class PlayScreenBuilder
         "یک کلمه را کامل نشان می‌دهد.",
     ];
 
+    /// <summary>Fills the menu scene's game canvas with the game screen.</summary>
+    public static void BuildInMenu(Varnoa.Core.Menu.MenuSceneParts parts)
+    {
+        var screen = Build(parts.GameAll!, parts.Ui.Kit);
+        parts.WinPanel = screen.winPanel!.Node;
+    }
+
     public static PlayScreen Build(Node parent, SpriteKit kit)
     {
         var art = new PlayArt(kit);
@@ -45,6 +52,11 @@ public static class PlayScreenBuilder
         var levelWord = Text("LevelWord", levelBox.Node, new Vector2(70, 8), new Vector2(220, 110), "مرحله", t.TextTitle * 0.8f, Color.White, outline: t.Outline);
         _ = levelWord;
         screen.levelNumberText = Text("LevelNumber", levelBox.Node, new Vector2(-95, 8), new Vector2(160, 110), "1", t.TextTitle, Color.White, outline: t.Outline);
+
+        // Back to the menu (the level stays as it is).
+        var back = Box("Back", root, new Vector2(-600, 1150), new Vector2(130, 130), kit.Back);
+        screen.backButton = back.Node.AddComponent<Button>();
+        screen.backButton.OnClick.AddListener(screen.BackClick);
 
         var coinBox = Box("CoinBox", root, new Vector2(520, 1150), new Vector2(330, 110), art.DarkPill, ImageType.Sliced);
         Box("CoinIcon", coinBox.Node, new Vector2(115, 0), new Vector2(110, 110), kit.Coin);
