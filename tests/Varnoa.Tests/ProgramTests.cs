@@ -40,10 +40,12 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("Unhandled", r.Output);
     }
 
-    [Fact]
-    public void NoDisplaySaysWhatToDo()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":77")]
+    public void NoDisplaySaysWhatToDo(string? display)
     {
-        var r = GameProcess.Run(["--data-dir", Data], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, needsDisplay: false);
+        var r = GameProcess.Run(["--data-dir", Data], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, needsDisplay: false);
         Assert.Equal(Program.ExitNoWindow, r.ExitCode);
         Assert.Contains("xvfb-run -a", r.Output);
         Assert.Contains("--headless", r.Output);

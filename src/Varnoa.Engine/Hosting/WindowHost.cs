@@ -35,6 +35,11 @@ public sealed class WindowHost : IDisposable
             error = "No display to open the game window on. Run it inside a desktop session, under `xvfb-run -a`, or with --headless.";
             return null;
         }
+        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !DisplayProbe.CanOpenX11())
+        {
+            error = $"The display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened. Check DISPLAY, run under `xvfb-run -a`, or use --headless.";
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
