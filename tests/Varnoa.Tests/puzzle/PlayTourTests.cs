@@ -20,7 +20,9 @@ public class PlayTourTests
         Assert.Equal(3, f.Screen.controlManager!.lineRenderer!.PointCount);
         ShotCamera.Shoot(f.Loop, "02-swipe-in-progress");
         f.Loop.Input.PointerUp(f.LetterPixel(f.PlacesOf("امن")[2]));
-        f.Loop.RunFor(0.12);
+        f.Loop.RunFor(0.05);
+        var popping = f.Screen.answerTileManager!.answerList[f.Sort.answerToTileIndices["امن"][0]].Rect.LocalScale.X;
+        Assert.InRange(popping, 0.05f, 0.85f);
         ShotCamera.Shoot(f.Loop, "04-found-word-pops");
         f.Loop.RunFor(0.6);
         Assert.True(f.Screen.helpFalseLetter!.ActiveSelf);
