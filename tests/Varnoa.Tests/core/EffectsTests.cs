@@ -1,0 +1,125 @@
+using Varnoa.Core.Effects;
+using Varnoa.Core.Localize;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
+
+namespace Varnoa.Tests.Core;
+
+[Collection(CoreGlobalState.Name)]
+public sealed class EffectsTests : MenuTest
+{
+    [Fact]
+    public void Reward_popup_shown_again_within_its_delay_still_goes_at_the_first_wait()
+    {
+        var node = new Node("popup");
+        node.SetActive(false);
+        node.AddComponent<FadeItemManager>();
+        node.SetActive(true);
+        RunUntil(1);
+        node.SetActive(false);
+        RunUntil(2);
+        node.SetActive(true);
+        RunUntil(2.99);
+        Assert.True(node.ActiveSelf);
+        RunUntil(3.01);
+        Assert.False(node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Timed_hiding_belongs_to_the_showing()
+    {
+        var node = new Node("tip");
+        node.SetActive(false);
+        node.AddComponent<DisableAfterSeconds>();
+        node.SetActive(true);
+        RunUntil(1);
+        node.SetActive(false);
+        RunUntil(2);
+        node.SetActive(true);
+        RunUntil(4.9);
+        Assert.True(node.ActiveSelf);
+        RunUntil(5.1);
+        Assert.False(node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(UIAnimator.UIAnimationEndAction.DisableObject, false, false)]
+    [InlineData(UIAnimator.UIAnimationEndAction.DisableObject, true, true)]
+    [InlineData(UIAnimator.UIAnimationEndAction.None, false, true)]
+    public void Animator_end_action_runs_only_without_a_loop(UIAnimator.UIAnimationEndAction end, bool loop, bool stillShown)
+    {
+        var node = new Node("anim");
+        node.SetActive(false);
+        var anim = node.AddComponent<UIAnimator>();
+        anim.animationType = UIAnimator.UIAnimationType.FadeOut;
+        anim.endAction = end;
+        anim.loop = loop;
+        node.SetActive(true);
+        RunUntil(2);
+        Assert.Equal(stillShown, node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10, 4, 3)]
+    [InlineData(9, 3, 3)]
+    [InlineData(1, 1, 1)]
+    [InlineData(5, 3, 2)]
+    public void Grid_shape_is_the_square_root_ceiling(int tiles, int columns, int rows) =>
+        Assert.Equal((columns, rows), GridManager.Shape(tiles));
+
+    [Fact]
+    public void Burn_runs_from_start_to_target_after_its_delay()
+    {
+        var node = new Node("burn");
+        node.SetActive(false);
+        var image = node.AddComponent<Image>();
+        var burn = node.AddComponent<BurnEffectController>();
+        burn.image = image;
+        node.SetActive(true);
+        RunUntil(0.4);
+        Assert.Equal(0f, image.BurnThreshold);
+        RunUntil(3.0);
+        Assert.InRange(image.BurnThreshold, 0.45f, 0.55f);
+        RunUntil(6);
+        Assert.Equal(0f, image.BurnThreshold);
+        Assert.Equal(0.5f, burn.BurnValue(2.5f));
+    }
+
+    [Theory]
+    [InlineData(0, "فروشگاه", false, true)]
+    [InlineData(1, "Shop", true, false)]
+    [InlineData(2, "المتجر", false, false)]
+    [InlineData(4, "Laden", true, false)]
+    public void Marked_texts_and_rows_follow_the_saved_language(int language, string text, bool mirrored, bool bold)
+    {
+        using var data = new TempDataFolder();
+        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
+        PlayerPrefs.Use(null);
+        PlayerPrefs.SetInt("pSetLanguage", 1);
+        PlayerPrefs.SetInt("pLanguage", language);
+        var root = new Node("scene");
+        root.SetActive(false);
+        var manager = root.AddComponent<LocalizeManager>();
+        manager.languageAssetList = LocalizeManager.ReadLanguageFiles(LanguageRulesTests.AssetsDir);
+        root.AddComponent<LocalizeFinder>();
+        var row = new Node("row", root);
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        row.AddComponent<LocalizeLayout>();
+        var label = new Node("caption", row).AddComponent<Label>();
+        label.Text = "فروشگاه";
+        label.Bold = true;
+        label.Node.AddComponent<LocalizeItem>().itemTag = "menuShop";
+        var missing = new Node("missing", row).AddComponent<Label>();
+        missing.Text = "متن صحنه";
+        missing.Node.AddComponent<LocalizeItem>().itemTag = "noSuchTag";
+        root.SetActive(true);
+        RunUntil(0.1);
+        Assert.Equal(text, label.Text);
+        Assert.Equal(bold, label.Bold);
+        Assert.Equal(mirrored, layout.ReverseArrangement);
+        Assert.Equal("متن صحنه", missing.Text);
+        Assert.Equal(language, manager.languageType);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Varnoa.Core.Backend;
+using Varnoa.Core.Menu;
+using Varnoa.Core.Save;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Hosting;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+
+namespace Varnoa.Tests.Core;
+
+/// <summary>The built menu scene driven through the engine's input router, as a player touches it.</summary>
+[Collection(CoreGlobalState.Name)]
+public sealed class MenuSceneTests : MenuTest
+{
+    readonly TempDataFolder data = new();
+    readonly MenuSceneParts p;
+
+    public MenuSceneTests()
+    {
+        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
+        PlayerPrefs.Use(null);
+        PlayerPrefs.SetInt("pLanguage", 0);
+        PlayerPrefs.SetInt("pSetLanguage", 1);
+        // signed in already: an idle backend manager stands in for the login scene's
+        var supabase = new Node("Supabase");
+        supabase.SetActive(false);
+        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
+        SceneManager.DontDestroyOnLoad(supabase);
+        SceneManager.Register(MenuScene.Name, MenuScene.Build);
+        SceneManager.LoadScene(MenuScene.Name);
+        p = MenuScene.Current!;
+        p.Game.saveData.gameOpenCount = 1;
+        p.Config.configSaveData.miniEventRequiredLevel = 6;
+        Loop.Pump();
+        // no backend here: the configuration pass fails; the menu is shown as after a good one
+        RunUntil(0.1);
+        p.LoadingPanel!.SetActive(false);
+        p.ConnectionErrorPanel!.SetActive(false);
+        p.WelcomePanel!.SetActive(false);
+        RunUntil(1);
+    }
+
+    public override void Dispose()
+    {
+        SupabaseManager.Instance = null;
+        base.Dispose();
+        data.Dispose();
+    }
+
+    // Which panel sits in front once the slide is over, and what the toast says (null: hidden).
+    (int Front, string? Toast) After(int button, double wait = 0.7)
+    {
+        Input.Tap(p.Down!.downButtonList[button]);
+        RunUntil(Time.Now + wait);
+        var front = p.Panels.FindIndex(r => Math.Abs(r.AnchoredPosition.X) < 1f);
+        return (front, p.ToastBox!.ActiveSelf ? p.Toast!.messageText!.Text : null);
+    }
+
+    [Theory]
+    [InlineData(2, 2, "فروشگاه از مرحله 3 فعال میشه ")]
+    [InlineData(3, 0, null)]
+    [InlineData(40, 0, null)]
+    public void Shop_opens_from_level_3(int level, int front, string? toast)
+    {
+        p.Game.saveData.currentLevel = level;
+        Assert.Equal((front, toast), After(DownUiManager.ShopIndex));
+    }
+
+    [Theory]
+    [InlineData(1, 6, 4, null)]
+    [InlineData(1, 9, 4, null)]
+    [InlineData(0, 6, 2, "کلکسیون کارت ها غیر فعال است")]
+    [InlineData(2, 6, 2, null)]
+    [InlineData(1, 5, 2, "کلکسیون کارت ها از مرحله 6 فعال میشه ")]
+    public void Cards_open_only_while_the_league_runs_from_the_gate_level(int state, int level, int front, string? toast)
+    {
+        p.Game.saveData.currentLevel = level;
+        p.Cards!.cardLeagueState = state;
+        Assert.Equal((front, toast), After(DownUiManager.CardIndex));
+    }
+
+    [Fact]
+    public void Below_the_gate_with_the_league_off_the_second_toast_replaces_the_first()
+    {
+        p.Game.saveData.currentLevel = 5;
+        p.Cards!.cardLeagueState = 0;
+        Assert.Equal((2, (string?)null), After(DownUiManager.CardIndex, wait: 0.1));
+        RunUntil(Time.Now + 0.2);
+        Assert.Equal("کلکسیون کارت ها از مرحله 6 فعال میشه ", p.Toast!.messageText!.Text);
+        Assert.True(p.ToastBox!.ActiveSelf);
+        RunUntil(Time.Now + 2.4);
+        Assert.True(p.ToastBox.ActiveSelf);
+        RunUntil(Time.Now + 0.2);
+        Assert.False(p.ToastBox.ActiveSelf);
+    }
+
+    [Fact]
+    public void Map_team_and_home_have_no_gate_and_the_last_click_decides()
+    {
+        Assert.Equal(1, After(DownUiManager.MapIndex).Front);
+        Assert.Equal(3, After(DownUiManager.FourthIndex).Front);
+        Input.Tap(p.Down!.downButtonList[DownUiManager.MapIndex]);
+        RunUntil(Time.Now + 0.2);
+        Assert.Equal(2, After(DownUiManager.HomeIndex).Front);
+        Assert.Equal(-1440f, p.Panels[1].AnchoredPosition.X, 0.5f);
+    }
+
+    [Fact]
+    public void Play_and_back_go_through_the_door_and_refresh_the_header()
+    {
+        Input.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        // the click lands on the release, one frame into the tap
+        var start = Time.Now - 1 / 60.0;
+        Assert.True(p.Door!.ActiveSelf);
+        RunUntil(start + 0.29);
+        Assert.False(p.GameCanvas!.ActiveSelf);
+        RunUntil(start + 0.31);
+        Assert.True(p.GameCanvas.ActiveSelf);
+        RunUntil(start + 1.5);
+        p.Game.saveData.currentLevel = 9;
+        p.Game.saveData.hammer = 4;
+        Input.Tap(p.GameAll!.Find("Back")!);
+        var back = Time.Now - 1 / 60.0;
+        RunUntil(back + 0.89);
+        Assert.True(p.GameCanvas.ActiveSelf);
+        RunUntil(back + 0.91);
+        Assert.False(p.GameCanvas.ActiveSelf);
+        Assert.Equal("مرحله 9", p.LevelText!.Text);
+        Assert.Equal("4", p.GameHammerText!.Text);
+    }
+
+    [Fact]
+    public void Solving_and_continuing_pays_the_level_into_the_header()
+    {
+        var save = p.Game.saveData;
+        save.coins = 995;
+        Input.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        RunUntil(Time.Now + 1.5);
+        Input.Tap(p.GameAll!.Find("Card/Solve")!);
+        RunUntil(Time.Now + 0.3);
+        Assert.True(p.WinPanel!.ActiveSelf);
+        Input.Tap(p.WinPanel.Find("Card/Continue")!);
+        RunUntil(Time.Now + 6);
+        Assert.Equal(995 + save.levelCoin, save.coins);
+        Assert.Equal(HvUtility.DigitNumber(save.coins), p.CoinText!.Text);
+        Assert.Equal(save.hammer.ToString(), p.HammerText!.Text);
+        Assert.Equal(0, save.levelCompleteState);
+    }
+}
