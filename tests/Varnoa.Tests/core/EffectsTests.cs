@@ -121,5 +121,7 @@ public sealed class EffectsTests : MenuTest
         Assert.Equal(mirrored, layout.ReverseArrangement);
         Assert.Equal("متن صحنه", missing.Text);
         Assert.Equal(language, manager.languageType);
+        AppFolders.Configure();
+        PlayerPrefs.Use(null);
     }
 }

@@ -45,6 +45,8 @@ public sealed class MenuSceneTests : MenuTest
     {
         SupabaseManager.Instance = null;
         base.Dispose();
+        AppFolders.Configure();
+        PlayerPrefs.Use(null);
         data.Dispose();
     }
 
