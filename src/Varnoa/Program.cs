@@ -108,10 +108,11 @@ public static class Program
         var runner = new HeadlessRunner(loop, GameApp.Text);
         using var pacer = new FramePacer();
         var started = loop.Clock.Seconds;
+        var frameClock = new FrameClock(loop.Clock);
         var frames = 0;
         while (!Application.IsQuitRequested && (options.QuitAfter is not { } limit || loop.Clock.Seconds - started < limit))
         {
-            loop.Frame();
+            loop.Tick(frameClock.Next());
             runner.Builder.Build(loop);
             if (options.Screenshot is { } shot && ++frames >= options.Frames)
                 return WriteHeadlessScreenshot(runner, shot, frames);

@@ -65,6 +65,7 @@ public sealed class WindowHost : IDisposable
     public int Run(GameLoop loop, DrawListBuilder builder, Action? perFrame, string? screenshot, int screenshotFrames, double? quitAfter)
     {
         var started = loop.Clock.Seconds;
+        var frameClock = new FrameClock(loop.Clock);
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
         {
@@ -73,7 +74,7 @@ public sealed class WindowHost : IDisposable
             if (w != loop.Canvas.WindowWidth || h != loop.Canvas.WindowHeight)
                 loop.Canvas.Resize(w, h);
             FeedInput(loop.Input);
-            loop.Frame();
+            loop.Tick(frameClock.Next());
             perFrame?.Invoke();
             var list = builder.Build(loop);
             Raylib.BeginDrawing();

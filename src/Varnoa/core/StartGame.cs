@@ -1,4 +1,6 @@
+using System.Numerics;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Tweening;
 using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core;
@@ -13,6 +15,9 @@ public class StartGame : Component
 
     public List<RectTransform> floatingIcons = new();
 
+    /// <summary>The wheel's letters, popped in one after another when the splash shows.</summary>
+    public List<RectTransform> wheelLetters = new();
+
     private readonly List<float> iconBaseY = new();
     private double shownAt;
 
@@ -22,6 +27,11 @@ public class StartGame : Component
         iconBaseY.Clear();
         foreach (var icon in floatingIcons)
             iconBaseY.Add(icon.AnchoredY);
+        for (var i = 0; i < wheelLetters.Count; i++)
+        {
+            wheelLetters[i].LocalScale = Vector2.Zero;
+            wheelLetters[i].ScaleTo(1f, 0.4f).SetDelay(0.15f + i * 0.08f).SetEase(Ease.OutBack);
+        }
     }
 
     protected override void Update()

@@ -39,7 +39,7 @@ public static class StartGameScene
         Text(root, "WelcomeText", Welcome, new Vector2(0, 300), new Vector2(1340, 200),
             theme.Label(theme.TextHeading) with { OutlineWidth = 8f, Direction = TextDir.Rtl });
 
-        LetterWheel(root, kit, theme);
+        LetterWheel(root, kit, theme, start);
 
         foreach (var (sprite, pos, size, turn) in new (Sprite, Vector2, float, float)[]
         {
@@ -91,7 +91,7 @@ public static class StartGameScene
     }
 
     // A letter wheel like the one the levels are played on, with a swipe already under way.
-    private static void LetterWheel(Node root, SpriteKit kit, Theme theme)
+    private static void LetterWheel(Node root, SpriteKit kit, Theme theme, StartGame start)
     {
         var wheel = Picture(root, "Wheel", kit.Wheel, new Vector2(0, -420), new Vector2(820, 820));
         const string letters = "سلامت";
@@ -109,6 +109,7 @@ public static class StartGameScene
             var circle = Picture(wheel, "Letter_" + i, selected ? kit.LetterCircleSelected : kit.LetterCircle, pos, new Vector2(200, 200));
             Text(circle, "Text", letters[i].ToString(), new Vector2(0, 8), new Vector2(200, 200),
                 selected ? theme.Label(110f) with { OutlineWidth = 6f } : theme.Text(110f, theme.Ink, bold: true));
+            start.wheelLetters.Add(circle.Rect);
             if (selected)
                 line.AddPoint(centre + pos);
         }
