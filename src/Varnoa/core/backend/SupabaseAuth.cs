@@ -108,6 +108,9 @@ public sealed class SupabaseAuth
         }
     }
 
+    /// <summary>Puts a session in place as if it had been signed in (tests of expiry and renewal).</summary>
+    internal void SetSession(Session value) => session = value;
+
     /// <summary>Stops renewing tokens; the client is about to go away.</summary>
     public void Shutdown() => shutDown = true;
 

@@ -47,6 +47,9 @@ public partial class SupabaseManager : Component
 
     public Session? Session;
 
+    /// <summary>Transport of the clients this manager makes; tests put fault injection in front of the real gateway.</summary>
+    internal HttpMessageHandler? clientHandler;
+
     private bool clockLoopStarted;
     private bool saveChoiceStarted;
 
@@ -99,6 +102,7 @@ public partial class SupabaseManager : Component
                 AutoConnectRealtime = false,
                 RequestTimeout = requestTimeout,
                 Clock = new EngineTimeProvider(GameLoop.Current),
+                Handler = clientHandler,
             });
             previous?.Dispose();
             await SupabaseClient.InitializeAsync();
@@ -155,7 +159,7 @@ public partial class SupabaseManager : Component
             {
                 HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "⚠️ Supabase login Error: {0}", e));
                 var message = e.Message;
-                if (message.Contains("user_banned", StringComparison.OrdinalIgnoreCase))
+                if (IsBanned(message))
                 {
                     HvUtility.Log("🚫 User is banned. Showing ban message...");
                     return false;
@@ -192,7 +196,9 @@ public partial class SupabaseManager : Component
         return true;
     }
 
-    private static bool IsUnknownAccount(string message)
+    internal static bool IsBanned(string message) => message.Contains("user_banned", StringComparison.OrdinalIgnoreCase);
+
+    internal static bool IsUnknownAccount(string message)
         => message.Contains("invalid login credentials", StringComparison.OrdinalIgnoreCase)
            || message.Contains("user not found", StringComparison.OrdinalIgnoreCase)
            || message.Contains("invalid_credentials", StringComparison.OrdinalIgnoreCase);

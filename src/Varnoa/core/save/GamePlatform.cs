@@ -12,7 +12,7 @@ public static class GamePlatform
         set => dataFolder = value;
     }
 
-    public static void EngineLog(string message) => Console.Error.WriteLine(message);
+    public static void EngineLog(string message) => Varnoa.Engine.Core.Log.Info(message);
 
     public static string DeviceUniqueId() => File.Exists("/etc/machine-id") ? File.ReadAllText("/etc/machine-id").Trim() : "desktop-" + Environment.MachineName;
 

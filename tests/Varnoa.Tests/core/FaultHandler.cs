@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Varnoa.Tests.Core;
+
+/// <summary>
+/// The transport to the real local gateway, with faults a test can switch on for chosen requests:
+/// an answer that never comes or a refused connection. It also counts requests still on their way,
+/// so a test knows when only the virtual clock can move things on.
+/// </summary>
+public sealed class FaultHandler : DelegatingHandler
+{
+    private int inFlight;
+    private long lastDoneTicks;
+    private readonly List<string> seen = new();
+
+    public FaultHandler() : base(new SocketsHttpHandler()) { }
+
+    public enum Fault { None, Hang, Refuse }
+
+    /// <summary>Decides the fault of each request (method and path); null means none.</summary>
+    public Func<HttpMethod, string, Fault>? Rule { get; set; }
+
+    public int InFlight => Volatile.Read(ref inFlight);
+
+    /// <summary>Real milliseconds since the last request ended.</summary>
+    public double QuietMilliseconds => Stopwatch.GetElapsedTime(Interlocked.Read(ref lastDoneTicks)).TotalMilliseconds;
+
+    public IReadOnlyList<string> Seen
+    {
+        get
+        {
+            lock (seen)
+                return seen.ToList();
+        }
+    }
+
+    public int Count(string methodAndPathStart)
+    {
+        lock (seen)
+            return seen.Count(s => s.StartsWith(methodAndPathStart, StringComparison.Ordinal));
+    }
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    {
+        var path = request.RequestUri!.AbsolutePath;
+        lock (seen)
+            seen.Add(request.Method + " " + path);
+        Interlocked.Increment(ref inFlight);
+        try
+        {
+            switch (Rule?.Invoke(request.Method, path) ?? Fault.None)
+            {
+                case Fault.Hang:
+                    var never = new TaskCompletionSource();
+                    await using (cancel.Register(() => never.TrySetCanceled(cancel)))
+                        await never.Task;
+                    throw new OperationCanceledException(cancel);
+                case Fault.Refuse:
+                    throw new HttpRequestException("Connection refused (test fault)");
+                default:
+                    return await base.SendAsync(request, cancel);
+            }
+        }
+        finally
+        {
+            Interlocked.Exchange(ref lastDoneTicks, Stopwatch.GetTimestamp());
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Varnoa.Core.Backend;
+
+namespace Varnoa.Tests.Core;
+
+public class SignInRulesTests
+{
+    // The ban test comes first: a banned account's answer may also carry other words.
+    [Theory]
+    [InlineData("{\"code\":400,\"error_code\":\"user_banned\",\"msg\":\"User is banned\"}", true, false)]
+    [InlineData("USER_BANNED", true, false)]
+    [InlineData("User_Banned: invalid_credentials", true, true)]
+    [InlineData("{\"code\":400,\"error_code\":\"invalid_credentials\",\"msg\":\"Invalid login credentials\"}", false, true)]
+    [InlineData("INVALID LOGIN CREDENTIALS", false, true)]
+    [InlineData("User not found", false, true)]
+    [InlineData("{\"error_code\":\"over_request_rate_limit\",\"msg\":\"Too many requests\"}", false, false)]
+    [InlineData("Request timed out after 15 s: POST auth/v1/token", false, false)]
+    [InlineData("user banned", false, false)]
+    public void SignInAnswersAreSortedByTheirText(string message, bool banned, bool unknownAccount)
+    {
+        Assert.Equal(banned, SupabaseManager.IsBanned(message));
+        Assert.Equal(unknownAccount, SupabaseManager.IsUnknownAccount(message));
+    }
+}
