@@ -6,7 +6,7 @@ namespace Varnoa.Tests.Core;
 public static class BackendDatabase
 {
     private static string Connection()
-        => (string?)LocalGateway.Current.GatewaySettings?["Database"]
+        => (string?)LocalGateway.Current.Dev?["ownerConnection"]
            ?? throw new InvalidOperationException("The local gateway's database connection is not readable.");
 
     /// <summary>Bans the account for a day, as an operator would.</summary>

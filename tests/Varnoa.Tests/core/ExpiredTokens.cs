@@ -10,7 +10,7 @@ public static class ExpiredTokens
 {
     public static string For(Session session)
     {
-        var secret = (string?)LocalGateway.Current.GatewaySettings?["JwtSecret"]
+        var secret = (string?)LocalGateway.Current.Dev?["jwtSecret"]
                      ?? throw new InvalidOperationException("The local gateway's secret is not readable.");
         var parts = session.AccessToken!.Split('.');
         var claims = JsonNode.Parse(Encoding.UTF8.GetString(FromBase64Url(parts[1])))!.AsObject();

@@ -7,12 +7,12 @@ public sealed class LocalGateway
 {
     private static readonly Lazy<LocalGateway> Shared = new(Read);
 
-    private LocalGateway(string url, string anonKey, string serviceRoleKey, JsonObject? gatewaySettings)
+    private LocalGateway(string url, string anonKey, string serviceRoleKey, JsonObject? dev)
     {
         Url = url;
         AnonKey = anonKey;
         ServiceRoleKey = serviceRoleKey;
-        GatewaySettings = gatewaySettings;
+        Dev = dev;
     }
 
     public static LocalGateway Current => Shared.Value;
@@ -21,8 +21,8 @@ public sealed class LocalGateway
     public string AnonKey { get; }
     public string ServiceRoleKey { get; }
 
-    /// <summary>The gateway's own settings (secret, database), for tests that must reach behind the HTTP surface.</summary>
-    public JsonObject? GatewaySettings { get; }
+    /// <summary>The backend's developer file (JWT secret, owner connection), for tests that must reach behind the HTTP surface.</summary>
+    public JsonObject? Dev { get; }
 
     public static string RepoRoot()
     {
@@ -35,16 +35,12 @@ public sealed class LocalGateway
     private static LocalGateway Read()
     {
         var root = RepoRoot();
-        var file = Path.Combine(root, ".local", "backend.json");
+        var file = Environment.GetEnvironmentVariable("VARNOA_BACKEND_SETTINGS") is { Length: > 0 } f ? f : Path.Combine(root, ".local", "backend.json");
         if (!File.Exists(file))
             throw new InvalidOperationException($"No local backend: {file} is missing. Start it with scripts/backend up (scripts/test does).");
         var o = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
-        JsonObject? gateway = null;
-        var folder = Path.Combine(root, ".local", "backend");
-        if (Directory.Exists(folder))
-            foreach (var f in Directory.GetFiles(folder, "*.json"))
-                if (JsonNode.Parse(File.ReadAllText(f)) is JsonObject g && g.ContainsKey("JwtSecret"))
-                    gateway = g;
-        return new LocalGateway((string)o["url"]!, (string)o["anonKey"]!, (string?)o["serviceRoleKey"] ?? "", gateway);
+        var devFile = Environment.GetEnvironmentVariable("VARNOA_BACKEND_DEV") is { Length: > 0 } d ? d : Path.Combine(root, ".local", "backend", "dev.json");
+        var dev = File.Exists(devFile) ? JsonNode.Parse(File.ReadAllText(devFile)) as JsonObject : null;
+        return new LocalGateway((string)o["url"]!, (string)o["anonKey"]!, (string?)o["serviceRoleKey"] ?? "", dev);
     }
 }

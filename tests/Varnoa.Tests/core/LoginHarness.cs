@@ -68,9 +68,10 @@ public sealed class LoginHarness : IDisposable
 
     /// <summary>
     /// Runs the game until <paramref name="done"/> holds: posted work first, real waits while requests are on their way,
-    /// otherwise the virtual clock in small steps (at most <paramref name="maxVirtualSeconds"/>).
+    /// otherwise the virtual clock in small steps (at most <paramref name="maxVirtualSeconds"/>). A test of a request that never
+    /// answers moves the clock on regardless with <paramref name="waitForRequests"/> false.
     /// </summary>
-    public void RunUntil(Func<bool> done, double maxVirtualSeconds = 30, double step = 0.05)
+    public void RunUntil(Func<bool> done, double maxVirtualSeconds = 30, double step = 0.05, bool waitForRequests = true)
     {
         var real = Stopwatch.StartNew();
         var start = Loop.Time;
@@ -83,7 +84,7 @@ public sealed class LoginHarness : IDisposable
                 Loop.Tick(0);
                 continue;
             }
-            if (Handler.InFlight > 0 || Handler.QuietMilliseconds < 100)
+            if (waitForRequests && (Handler.InFlight > 0 || Handler.QuietMilliseconds < 100))
             {
                 SpinWait.SpinUntil(() => Loop.Context.Pending > 0, 5);
                 Loop.Tick(0);
@@ -101,6 +102,13 @@ public sealed class LoginHarness : IDisposable
         var end = Loop.Time + seconds;
         RunUntil(() => Loop.Time >= end - 1e-9, seconds + 1);
         RunUntil(() => Handler.InFlight == 0 && Loop.Context.Pending == 0 && Handler.QuietMilliseconds >= 100, 0.001);
+    }
+
+    /// <summary>Waits for a task started on the game's thread, running the game meanwhile (its continuations come back here).</summary>
+    public T Await<T>(Task<T> task)
+    {
+        RunUntil(() => task.IsCompleted, maxVirtualSeconds: 5);
+        return task.GetAwaiter().GetResult();
     }
 
     public bool SignedIn => Manager.Session?.User is not null;

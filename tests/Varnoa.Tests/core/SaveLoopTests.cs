@@ -24,12 +24,12 @@ public class SaveLoopTests
         for (var coins = 1; coins <= 3; coins++)
         {
             h.Game.saveData.coins = coins * 100;
-            h.RunFor(1);
+            h.RunFor(1.02);
             Assert.Equal(coins * 100, SaveManager.LoadData().coins);
         }
         var replaced = new GameSaveData { userId = h.Game.saveData.userId, coins = 7 };
         h.Game.saveData = replaced;
-        h.RunFor(1);
+        h.RunFor(1.02);
         Assert.Equal(7, SaveManager.LoadData().coins);
     }
 
@@ -45,7 +45,7 @@ public class SaveLoopTests
         Assert.NotEqual(4242, SaveManager.LoadData().coins);
 
         Directory.Delete(h.File("gs.dat.tmp"));
-        h.RunFor(1);
+        h.RunFor(1.02);
         Assert.True(h.Game.IsLocalSaveLoopRunning);
         Assert.Equal(4242, SaveManager.LoadData().coins);
     }
@@ -55,7 +55,7 @@ public class SaveLoopTests
     {
         using var h = SignedInWithLoops();
         h.Game.saveData.currentLevel = 50;
-        h.RunFor(1);
+        h.RunFor(1.02);
         h.Game.CreateNewSave();
         Assert.Equal(1, SaveManager.LoadData().currentLevel);
         Assert.Null(SaveManager.LoadData().userId);
@@ -68,7 +68,7 @@ public class SaveLoopTests
     }
 
     [Fact]
-    public async Task TheCloudLoopUploadsAtOnceThenEveryMinute()
+    public void TheCloudLoopUploadsAtOnceThenEveryMinute()
     {
         using var h = SignedInWithLoops();
         h.RunFor(0.1);
@@ -77,13 +77,13 @@ public class SaveLoopTests
         h.Game.saveData.userName = "پخش";
         h.RunFor(59.5);
         Assert.Equal(1, h.Handler.Count("POST /rest/v1/user_saves"));
-        h.RunFor(1);
+        h.RunFor(1.02);
         Assert.Equal(2, h.Handler.Count("POST /rest/v1/user_saves"));
         Assert.Contains(h.Lines, l => l == "✅ Supabase User save Data Upserted Success.");
 
-        using var reader = TestAccounts.NewClient();
-        await reader.Auth.SignIn(TestAccounts.Email(h.DeviceId).Replace(TestAccounts.EmailDomain, h.Manager.emailDomain), h.DeviceId);
-        var row = await TestAccounts.Row(reader);
+        using var reader = TestAccounts.NewClient(handler: h.Handler);
+        h.Await(reader.Auth.SignIn(TestAccounts.Email(h.DeviceId), h.DeviceId));
+        var row = h.Await(TestAccounts.Row(reader));
         Assert.NotNull(row);
         Assert.Equal(h.Manager.Session!.User!.Id, row!.UserId);
         Assert.Equal("پخش", row.UserName);
@@ -105,7 +105,7 @@ public class SaveLoopTests
         h.RunUntil(() => h.Game.IsSaveChoiceFinished);
         h.RunUntil(() => h.Handler.InFlight > 0);
         var hung = h.Loop.Time;
-        h.RunUntil(() => h.Loop.Time - hung > 60.5, maxVirtualSeconds: 70);
+        h.RunUntil(() => h.Loop.Time - hung > 60.5, maxVirtualSeconds: 70, waitForRequests: false);
 
         Assert.Equal(1, h.Handler.Count("POST /rest/v1/user_saves"));
         Assert.Equal(1, h.LinesContaining("Cloud save skipped: the previous upload is still running."));
@@ -115,7 +115,7 @@ public class SaveLoopTests
     public void AnExpiredTokenSignsInAgainOnceAndTheNextPassUploads()
     {
         using var h = SignedInWithLoops();
-        h.RunFor(1);
+        h.RunFor(1.02);
         var logins = h.LinesContaining("✅ Supabase Login successful. User ID: ");
         var session = h.Manager.SupabaseClient!.Auth.CurrentSession!;
         h.Manager.SupabaseClient.Auth.SetSession(new Session

@@ -110,9 +110,10 @@ public class SupabaseManagerSignInTests
         h.Start(requestTimeout: TimeSpan.FromSeconds(15));
         h.RunUntil(() => h.Handler.InFlight > 0 && h.Handler.Seen.Any(s => s.StartsWith("POST /auth", StringComparison.Ordinal)));
         var start = h.Loop.Time;
-        h.RunUntil(() => h.ErrorPanel.ActiveSelf, maxVirtualSeconds: 20);
-
-        Assert.InRange(h.Loop.Time - start, 15 - 0.1, 15 + 0.5);
+        h.RunUntil(() => h.Loop.Time - start >= 14.9, maxVirtualSeconds: 15, waitForRequests: false);
+        Assert.False(h.ErrorPanel.ActiveSelf);
+        h.RunUntil(() => h.Loop.Time - start >= 15.05, maxVirtualSeconds: 1, waitForRequests: false);
+        h.RunUntil(() => h.ErrorPanel.ActiveSelf, maxVirtualSeconds: 0.5);
         Assert.Contains(h.Lines, l => l.Contains("Request timed out after 15 s", StringComparison.Ordinal));
 
         h.Handler.Rule = null;

@@ -8,7 +8,8 @@ public static class TestAccounts
 {
     public const string EmailDomain = "players.varnoa.test";
 
-    public static SupabaseClient NewClient(string? key = null) => new(LocalGateway.Current.Url, key ?? LocalGateway.Current.AnonKey);
+    public static SupabaseClient NewClient(string? key = null, HttpMessageHandler? handler = null)
+        => new(LocalGateway.Current.Url, key ?? LocalGateway.Current.AnonKey, new SupabaseClientOptions { Handler = handler });
 
     public static string Email(string deviceId) => HvUtility.DeviceIdDigest(deviceId) + "@" + EmailDomain;
 

@@ -44,7 +44,7 @@ public sealed class GameSettings
             s.Apply(JsonNode.Parse(File.ReadAllText(file)) as JsonObject);
             sources.Add("assets/settings.json");
         }
-        localBackendFile ??= LocalBackendFile(assetsFolder);
+        localBackendFile ??= environment["VARNOA_BACKEND_SETTINGS"] is string { Length: > 0 } given ? given : LocalBackendFile(assetsFolder);
         if (localBackendFile is not null && File.Exists(localBackendFile))
         {
             s.ApplyLocalBackend(JsonNode.Parse(File.ReadAllText(localBackendFile)) as JsonObject);
