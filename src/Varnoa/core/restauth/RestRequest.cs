@@ -35,7 +35,7 @@ public sealed record RestRequest(bool Success, string Text, string Error)
                 ? new(true, text, "")
                 : new(false, text, "HTTP/1.1 " + (int)reply.StatusCode + " " + reply.ReasonPhrase);
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
             return new(false, "", e.Message);
         }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Varnoa.Engine.Storage;
 
 namespace Varnoa.Core.RestAuth;
 
@@ -10,6 +11,17 @@ public static class SecurePrefs
 {
     /// <summary>The 32-character key text; comes from the game settings, never from code.</summary>
     public static string key = RestAuthSettings.SecurePrefsKey();
+
+    /// <summary>Stores the value encrypted under the key and saves the preferences.</summary>
+    public static void SetEncryptedString(string keyName, string value)
+    {
+        PlayerPrefs.SetString(keyName, Encrypt(value));
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>The stored value, or null when the key is absent; a stored text that is not a valid value fails.</summary>
+    public static string? GetEncryptedString(string keyName) =>
+        PlayerPrefs.HasKey(keyName) ? Decrypt(PlayerPrefs.GetString(keyName)) : null;
 
     public static string Encrypt(string plainText)
     {

@@ -1,6 +1,8 @@
+using Varnoa.Engine.Core;
+
 namespace Varnoa.Core.RestAuth;
 
-/// <summary>Placeholder component of the alternative sign-in; it has no state and no behaviour.</summary>
-public sealed class UserSessionManager
+/// <summary>A component of the alternative sign-in with no state and no behaviour.</summary>
+public sealed class UserSessionManager : Component
 {
 }
