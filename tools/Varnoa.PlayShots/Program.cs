@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+using Varnoa.Core.Menu;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Hosting;
+using Varnoa.Engine.Input;
+using Varnoa.Engine.Rendering;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+using Varnoa.Puzzle.Play;
+
+namespace Varnoa.PlayShots;
+
+/// <summary>
+/// Plays the first level of a fresh account in the real menu scene, with the pointer, on 60 frames a second of game
+/// time, and writes a PNG at each step up to the menu's paid counters:
+/// `scripts/backend up; xvfb-run -a dotnet run --project tools/Varnoa.PlayShots -- OUT_DIR`.
+/// </summary>
+public static class Program
+{
+    static GameLoop loop = null!;
+    static RaylibRenderer renderer = null!;
+    static DrawListBuilder builder = null!;
+    static InputSimulator input = null!;
+    static string outDir = "";
+
+    public static int Main(string[] args)
+    {
+        outDir = args.Length > 0 ? args[0] : "docs/screenshots";
+        Directory.CreateDirectory(outDir);
+        AppFolders.Configure(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "varnoa-playshots-" + Guid.NewGuid().ToString("N")));
+        GameApp.Start(AppFolders.AssetsPath);
+        loop = new GameLoop(new VirtualClock());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Varnoa");
+        loop.Canvas.Resize(540, 960);
+        renderer = new RaylibRenderer();
+        builder = new DrawListBuilder(GameApp.Text);
+        input = new InputSimulator(loop);
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(MenuScene.Name);
+        try
+        {
+            Walk();
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    static void Walk()
+    {
+        WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
+        var p = MenuScene.Current!;
+        Run(1.0);
+        if (p.WelcomePanel is { ActiveSelf: true })
+            Tap(p.WelcomePanel.Find("Card/Start")!);
+        Run(0.6);
+        Shot("play-20-menu-before");
+
+        Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        Run(1.0);
+        var screen = p.GameAll!.GetComponentInChildren<PlayScreen>()!;
+        Shot("play-21-intro");
+        // the introductions of the level come one after another; each is closed with its own button
+        for (var k = 0; k < 6; k++)
+        {
+            Run(0.8);
+            foreach (var intro in screen.Node.GetComponentsInChildren<Varnoa.Puzzle.LevelIntroPanel>())
+                if (intro.Node.ActiveSelf)
+                    Tap(intro.okButton!.Node);
+        }
+        Run(0.3);
+        Shot("play-22-game-canvas");
+
+        var answers = p.Game.saveData.levelData!.answers!.OrderBy(a => a.Length).ToList();
+        foreach (var word in answers)
+        {
+            Swipe(screen, word);
+            Run(0.8);
+            if (screen.helpFalseLetter is { ActiveSelf: true } help)
+                Tap(help);
+        }
+        Run(0.6);
+        Shot("play-23-win");
+        Tap(screen.winPanel!.Node.Find("Box/Continue")!);
+        Run(1.2);
+        Shot("play-24-hammer");
+        Run(2.7);
+        Shot("play-25-coins");
+        Run(4.5);
+        Shot("play-26-menu-after");
+    }
+
+    // Press on the word's first letter, drag through the others by way of the wheel's middle, release.
+    static void Swipe(PlayScreen screen, string word)
+    {
+        var wheel = screen.arrangeLetters!;
+        var used = new List<int>();
+        foreach (var ch in word)
+            used.Add(Enumerable.Range(0, wheel.letterItemList.Count).First(k => !used.Contains(k) && wheel.letterItemList[k].letter == ch.ToString()));
+        Vector2 At(int i) => wheel.letterItemList[i].letterText!.Rect.Position;
+        var centre = wheel.letterContainer!.Rect.Position;
+        var at = At(used[0]);
+        input.Down(at);
+        Frame();
+        foreach (var next in used.Skip(1))
+        {
+            var to = At(next);
+            var via = centre + ((at + to) / 2 - centre) * 0.15f;
+            for (var s = 1; s <= 10; s++)
+            {
+                input.Move(s <= 5 ? Vector2.Lerp(at, via, s / 5f) : Vector2.Lerp(via, to, (s - 5) / 5f));
+                Frame();
+            }
+            at = to;
+        }
+        input.Up(at);
+        Frame();
+    }
+
+    static void Tap(Node node)
+    {
+        input.Tap(node);
+        Frame();
+    }
+
+    static void WaitFor(Func<bool> done, double realSeconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!done() && DateTime.UtcNow < until)
+            Frame();
+        if (!done())
+            throw new TimeoutException("The menu did not reach the expected state; is the backend up (scripts/backend up)?");
+    }
+
+    static void Run(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += 1 / 60.0)
+            Frame();
+    }
+
+    static void Frame(string? shot = null)
+    {
+        loop.Tick(1 / 60.0);
+        var list = builder.Build(loop);
+        Raylib.BeginDrawing();
+        renderer.Draw(list, loop.Canvas);
+        if (shot != null)
+            RaylibRenderer.SaveScreenshot(shot);
+        Raylib.EndDrawing();
+    }
+
+    static void Shot(string name)
+    {
+        var path = Path.Combine(outDir, name + ".png");
+        Frame(path);
+        Console.WriteLine("wrote " + path);
+    }
+}
