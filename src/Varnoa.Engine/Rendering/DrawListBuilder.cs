@@ -141,6 +141,11 @@ public sealed class DrawListBuilder(TextEngine? text)
             case ImageType.Sliced or ImageType.Tiled when sprite is not null:
                 Geometry.Sliced(List, sprite, m, r, color);
                 break;
+            case ImageType.Filled when sprite is { Border.IsEmpty: false } && image.FillMethod != FillMethod.Radial360:
+                // a bar with rounded ends grows as a sliced picture, so its leading end stays round
+                if (image.FillAmount > 0f)
+                    Geometry.Sliced(List, sprite, m, FilledPart(r, image.FillMethod, image.FillOrigin, image.FillAmount), color);
+                break;
             case ImageType.Filled:
                 Geometry.Filled(List, texture, m, r, color, image.FillMethod, image.FillOrigin, image.FillAmount, image.FillClockwise);
                 break;
@@ -150,6 +155,14 @@ public sealed class DrawListBuilder(TextEngine? text)
         }
         List.Burn = 0f;
     }
+
+    private static RectF FilledPart(RectF r, FillMethod method, int origin, float amount) => (method, origin) switch
+    {
+        (FillMethod.Horizontal, 1) => new RectF(r.XMax - r.Width * amount, r.Y, r.Width * amount, r.Height),
+        (FillMethod.Horizontal, _) => new RectF(r.X, r.Y, r.Width * amount, r.Height),
+        (_, 1) => new RectF(r.X, r.YMax - r.Height * amount, r.Width, r.Height * amount),
+        _ => new RectF(r.X, r.Y, r.Width, r.Height * amount),
+    };
 
     private void DrawLabel(Label label, float alpha)
     {

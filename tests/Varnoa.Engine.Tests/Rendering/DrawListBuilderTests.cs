@@ -167,6 +167,27 @@ public sealed class DrawListBuilderTests : EngineTest
         Assert.Equal(share * 400 * 400, area, 1f);
     }
 
+    [Theory]
+    [InlineData(0, 0.5f, 420f, 720f)]
+    [InlineData(1, 0.25f, 870f, 1020f)]
+    public void FilledBarWithBordersGrowsAsASlicedPicture(int origin, float amount, float left, float right)
+    {
+        var root = Root("root");
+        var bar = Picture(root, "bar", Panel, w: 600, h: 100);
+        bar.Type = ImageType.Filled;
+        bar.FillOrigin = origin;
+        bar.FillAmount = amount;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var xs = builder.List.Vertices.ToArray().Select(v => v.Position.X).ToList();
+        Assert.Equal(left, xs.Min(), 0.01f);
+        Assert.Equal(right, xs.Max(), 0.01f);
+        // nine cells: both ends keep their 30-unit rounded corners
+        Assert.Equal(54, builder.List.VertexCount);
+        Assert.Contains(xs, x => Math.Abs(x - (right - 30)) < 0.01f);
+    }
+
     [Fact]
     public void RadialFillStartsAtItsOriginAndTurnsClockwise()
     {
