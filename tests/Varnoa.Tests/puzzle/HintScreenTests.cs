@@ -59,6 +59,9 @@ public class HintScreenTests
         Assert.Equal(bought ? "3" : "+", f.Hints.hintCountText2.Text);
         Assert.Equal(coinsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Sort.coinCountText!.Text);
         Assert.Equal(1, f.Save.hintUse2);
+        Assert.Equal(bought, f.Hints.fadeItem!.Node.ActiveSelf);
+        if (bought)
+            Assert.Same(f.Hints.hintSprite2, f.Hints.fadeItem.itemImage!.Sprite);
     }
 
     [Fact]

@@ -201,6 +201,23 @@ public static class PlayScreenBuilder
         hints.hintBuyPanel = buy;
         buy.SetActive(false);
 
+        // Reward pop-up of a purchase: the hint's icon in a glow, hiding itself.
+        var fadeNode = new Node("FadeItemHint", root);
+        fadeNode.Rect.AnchoredPosition = new Vector2(0, 250);
+        fadeNode.Rect.SetSize(700, 760);
+        Box("Glow", fadeNode, new Vector2(0, 60), new Vector2(720, 720), kit.Glow).RaycastTarget = false;
+        var fadeIcon = Box("Icon", fadeNode, new Vector2(0, 60), new Vector2(330, 330), kit.Hint1);
+        fadeIcon.RaycastTarget = false;
+        var fadeCount = Box("CountBox", fadeNode, new Vector2(0, -250), new Vector2(300, 140), art.DarkPill, ImageType.Sliced);
+        fadeCount.RaycastTarget = false;
+        var fadeText = Text("Count", fadeCount.Node, new Vector2(0, 4), new Vector2(280, 120), "+3", t.TextButton * 1.2f, Color.White, outline: t.Outline);
+        var fade = fadeNode.AddComponent<Varnoa.Core.Effects.FadeItemManager>();
+        fade.itemImage = fadeIcon;
+        fade.itemCountText = fadeText;
+        fade.soundClipFade = Varnoa.Core.Audio.SoundEffectManager.NamedClip("reward_pop");
+        fadeNode.SetActive(false);
+        hints.fadeItem = fade;
+
         // Help after the first correct word: some letters are extra.
         var help = Overlay("HelpFalseLetter", root, 0.45f);
         var helpBox = Box("Box", help, new Vector2(0, -330), new Vector2(1000, 300), kit.Panel, ImageType.Sliced);
