@@ -183,6 +183,7 @@ public class LevelGenerator : Component
     /// <summary>
     /// Puts the current level on the board: the saved level when it has two answers or more, else a new one.
     /// Three attempts; after the third failure the board is cleared, the player told why and the game canvas closed.
+    /// False when no level is on the board.
     /// </summary>
     public bool CreateLevel()
     {
@@ -197,8 +198,8 @@ public class LevelGenerator : Component
                     gameManager!.saveData.levelData = levelData;
                 }
 
-                PutLevelOnBoard();
-                return true;
+                // A grid that finds no layout has asked for the close itself; the level stays in the record.
+                return PutLevelOnBoard();
             }
             catch (Exception e)
             {
@@ -380,7 +381,7 @@ public class LevelGenerator : Component
     };
 
     public static string GetUniqueLetters(string word) => new(word.Distinct().ToArray());
-    private void PutLevelOnBoard()
+    private bool PutLevelOnBoard()
     {
         winState = true;
         var save = gameManager!.saveData;
@@ -404,6 +405,7 @@ public class LevelGenerator : Component
         var letters = levelData.correctLetters + levelData.incorrectLetters;
         log("CreateLevel Call , S All Letter : " + letters);
         var wheel = arrangeLetters ?? throw new InvalidOperationException("The letter wheel is missing.");
+        wheel.levelGenerator = this;
         wheel.letterCount = letters.Length;
         wheel.ShuffleLetters([.. letters]);
         wheel.StartProcess();
@@ -411,7 +413,7 @@ public class LevelGenerator : Component
         var grid = answerTileManager ?? throw new InvalidOperationException("The answer grid is missing.");
         grid.levelData = levelData;
         save.levelCoin = answers.Count * (configSaveData?.levelCoinBase ?? 0);
-        grid.GenerateAnswerTiles();
+        return grid.GenerateAnswerTiles();
     }
 
     private void GiveUp()
