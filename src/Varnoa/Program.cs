@@ -92,6 +92,7 @@ public static class Program
             return ExitNoWindow;
         }
         loop.Canvas.Resize(window.Width, window.Height);
+        window.SetIcon(StartGameScene.AppIcon(GameApp.Kit));
         using var audio = Engine.Audio.AudioSystem.Start();
         SceneManager.LoadScene(first);
         var builder = new DrawListBuilder(GameApp.Text);

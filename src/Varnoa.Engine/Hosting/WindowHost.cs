@@ -54,6 +54,24 @@ public sealed class WindowHost : IDisposable
         return new WindowHost();
     }
 
+    /// <summary>Shows a sprite as the window's icon (taskbar, title bar).</summary>
+    public unsafe void SetIcon(Art.Sprite sprite)
+    {
+        // the window system wants straight alpha; sprites keep theirs premultiplied
+        using var straight = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(sprite.Width, sprite.Height, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul));
+        if (!sprite.Bitmap.CopyTo(straight, SkiaSharp.SKColorType.Rgba8888))
+            return;
+        var image = new Raylib_cs.Image
+        {
+            Data = (void*)straight.GetPixels(),
+            Width = straight.Width,
+            Height = straight.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetWindowIcon(image);
+    }
+
     public int Width => Raylib.GetScreenWidth();
 
     public int Height => Raylib.GetScreenHeight();
