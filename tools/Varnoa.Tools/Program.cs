@@ -51,6 +51,9 @@ try
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
+        case "level-shots":
+            LevelShots.Write(context.Resolve(options.Get("shots") ?? ".local/level-shots"), context.Resolve(options.Get("out") ?? ".local/content"), options.Positional.Select(int.Parse));
+            break;
         case "WordFilter":
             var filter = new WordFilter { inputWordsFile = Read("input") };
             filter.outputFilePath = options.Get("output") ?? filter.outputFilePath;

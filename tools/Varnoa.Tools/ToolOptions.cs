@@ -10,6 +10,7 @@ public sealed class ToolOptions
           content [--levels 6000] [--out .local/content] [--copy DIR]...  build the dictionary, level list and word-list pack
           check [--out .local/content]                                    check every level of the built lists
           levels N [N...] [--out .local/content]                          print the generated LevelData of levels
+          level-shots N [N...] [--shots DIR] [--out .local/content]     draw levels on the game screen to PNG files
           intro-shots [DIR]                                              draw the level introductions to PNG files
           WordFilter --input FILE [--output Assets/filtered_words.txt]
           WordListProcessor --input1 FILE --input2 FILE [--output1 unique_words.txt] [--output2 combined_unique_words.txt]

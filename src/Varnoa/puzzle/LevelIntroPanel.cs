@@ -3,6 +3,7 @@ using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Ui;
+using Varnoa.Puzzle.Play;
 
 namespace Varnoa.Puzzle;
 
@@ -15,14 +16,8 @@ public sealed class LevelIntroPanel : Component
     public const string OkText = "متوجه شدم";
     public const string GiftText = "سه تا از این راهنما هدیه گرفتی!";
 
-    private static readonly (string Title, string Body)[] Texts =
-    [
-        ("به ورنوا خوش آمدی!", "انگشتت را روی حروف چرخ بکش تا کلمه بسازی. هر کلمه‌ای که پیدا کنی در جدول سر جایش می‌نشیند؛ همه را پیدا کن تا مرحله تمام شود."),
-        ("جاروی حروف", "حروف اضافه‌ی چرخ را علامت می‌زند تا بدانی کدام حروف در هیچ کلمه‌ای نیستند."),
-        ("ذره‌بین", "یک حرف از یکی از کلمه‌های جدول را نشان می‌دهد."),
-        ("لامپ", "حرف اول کلمه‌های جدول را نشان می‌دهد."),
-        ("چشم", "یک کلمه‌ی کامل از جدول را نشان می‌دهد."),
-    ];
+    public const string WelcomeTitle = "به ورنوا خوش آمدی!";
+    public const string WelcomeBody = "انگشتت را روی حروف چرخ بکش تا کلمه بسازی. هر کلمه‌ای که پیدا کنی در جدول سر جایش می‌نشیند؛ همه را پیدا کن تا مرحله تمام شود.";
 
     /// <summary>The line about the three free hints; shown only when they were given.</summary>
     public Node? giftLine;
@@ -42,7 +37,9 @@ public sealed class LevelIntroPanel : Component
     public static LevelIntroPanel Build(Node parent, SpriteKit kit, int kind)
     {
         var theme = kit.Theme;
-        var (title, body) = Texts[kind];
+        // The hint kinds speak with the hint bar's own names and descriptions.
+        var title = kind == 0 ? WelcomeTitle : PlayScreenBuilder.HintTitles[kind - 1];
+        var body = kind == 0 ? WelcomeBody : PlayScreenBuilder.HintDescriptions[kind - 1];
         var root = new Node(kind == 0 ? "helpLevelOne" : "helpHint" + kind, parent);
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = theme.Overlay;
