@@ -16,7 +16,10 @@ public class PlayTourTests
         ShotCamera.Shoot(f.Loop, "01-starter-level");
 
         f.SwipeWord("امن", release: false);
+        // the finger goes on towards the middle: the line follows it from the last letter
+        f.Loop.Input.PointerMove(f.LetterPixel(f.PlacesOf("امن")[2]) + new System.Numerics.Vector2(45, 40));
         f.Loop.RunFor(0.05);
+        Assert.Equal(2, f.Screen.controlManager!.trailLine!.PointCount);
         Assert.Equal(3, f.Screen.controlManager!.lineRenderer!.PointCount);
         ShotCamera.Shoot(f.Loop, "02-swipe-in-progress");
         f.Loop.Input.PointerUp(f.LetterPixel(f.PlacesOf("امن")[2]));

@@ -16,26 +16,26 @@ public sealed class PlayArt
         TileOff = Sprite.Draw("playTileOff", 8, 8, _ => { });
         Connector = Sprite.Draw("playConnector", 64, 64, c =>
         {
-            using var path = Brush.RoundRect(new SKRect(6, 6, 58, 58), 18);
-            using var p = Brush.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0xB0));
+            using var path = Painter.RoundRect(new SKRect(6, 6, 58, 58), 18);
+            using var p = Painter.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0xB0));
             c.DrawPath(path, p);
         });
         Disc = LetterDisc("playDisc", t.Cream, t.CreamShade, t.CreamEdge);
         DiscSelected = LetterDisc("playDiscSelected", t.Orange, t.OrangeDark, t.OrangeDark);
         Wheel = Sprite.Draw("playWheel", 512, 512, c =>
         {
-            using var path = Brush.Circle(256, 256, 240);
-            Brush.Shadow(c, path, t.ShadowStrong);
-            using var fill = Brush.Radial(new SKPoint(256, 220), 260, new SKColor(0xFF, 0xFF, 0xFF, 0xF0), new SKColor(0xFF, 0xF1, 0xDC, 0xE8));
+            using var path = Painter.Circle(256, 256, 240);
+            Painter.Shadow(c, path, t.ShadowStrong);
+            using var fill = Painter.Radial(new SKPoint(256, 220), 260, new SKColor(0xFF, 0xFF, 0xFF, 0xF0), new SKColor(0xFF, 0xF1, 0xDC, 0xE8));
             c.DrawPath(path, fill);
-            using var ring = Brush.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 0xFF), 8);
+            using var ring = Painter.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 0xFF), 8);
             c.DrawPath(path, ring);
         });
         Shuffle = Sprite.Draw("playShuffle", 160, 160, c =>
         {
-            using var stroke = Brush.Stroke(t.Ink, 14);
+            using var stroke = Painter.Stroke(t.Ink, 14);
             stroke.StrokeCap = SKStrokeCap.Round;
-            using var fill = Brush.Fill(t.Ink);
+            using var fill = Painter.Fill(t.Ink);
             var box = new SKRect(34, 34, 126, 126);
             using (var arc = new SKPath())
             {
@@ -52,15 +52,15 @@ public sealed class PlayArt
         });
         Pill = Sprite.Draw("playPill", 240, 120, c =>
         {
-            using var path = Brush.RoundRect(new SKRect(6, 6, 234, 108), 50);
-            Brush.Shadow(c, path, t.ShadowSoft);
-            using var fill = Brush.Vertical(6, 108, new SKColor(0xFF, 0xFF, 0xFF, 0xF4), new SKColor(0xFF, 0xEE, 0xD8, 0xF4));
+            using var path = Painter.RoundRect(new SKRect(6, 6, 234, 108), 50);
+            Painter.Shadow(c, path, t.ShadowSoft);
+            using var fill = Painter.Vertical(6, 108, new SKColor(0xFF, 0xFF, 0xFF, 0xF4), new SKColor(0xFF, 0xEE, 0xD8, 0xF4));
             c.DrawPath(path, fill);
         }, new SpriteBorder(60, 56, 60, 56));
         DarkPill = Sprite.Draw("playDarkPill", 240, 120, c =>
         {
-            using var path = Brush.RoundRect(new SKRect(4, 4, 236, 116), 56);
-            using var fill = Brush.Fill(new SKColor(0x3A, 0x14, 0x20, 0x70));
+            using var path = Painter.RoundRect(new SKRect(4, 4, 236, 116), 56);
+            using var fill = Painter.Fill(new SKColor(0x3A, 0x14, 0x20, 0x70));
             c.DrawPath(path, fill);
         }, new SpriteBorder(60, 58, 60, 58));
     }
@@ -95,25 +95,25 @@ public sealed class PlayArt
     private Sprite Tile(string name, SKColor top, SKColor bottom, SKColor edge) => Sprite.Draw(name, 160, 160, c =>
     {
         var t = Kit.Theme;
-        using var path = Brush.RoundRect(new SKRect(8, 6, 152, 148), 30);
-        Brush.Shadow(c, path, t.ShadowSoft);
-        using var fill = Brush.Vertical(6, 148, top, bottom);
+        using var path = Painter.RoundRect(new SKRect(8, 6, 152, 148), 30);
+        Painter.Shadow(c, path, t.ShadowSoft);
+        using var fill = Painter.Vertical(6, 148, top, bottom);
         c.DrawPath(path, fill);
-        using var rim = Brush.Stroke(edge, 4);
+        using var rim = Painter.Stroke(edge, 4);
         c.DrawPath(path, rim);
-        using var gloss = Brush.RoundRect(new SKRect(20, 14, 140, 60), 22);
-        using var shine = Brush.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0x40));
+        using var gloss = Painter.RoundRect(new SKRect(20, 14, 140, 60), 22);
+        using var shine = Painter.Fill(new SKColor(0xFF, 0xFF, 0xFF, 0x40));
         c.DrawPath(gloss, shine);
     });
 
     private Sprite LetterDisc(string name, SKColor light, SKColor dark, SKColor edge) => Sprite.Draw(name, 220, 220, c =>
     {
         var t = Kit.Theme;
-        using var path = Brush.Circle(110, 106, 96);
-        Brush.Shadow(c, path, t.ShadowSoft);
-        using var fill = Brush.Radial(new SKPoint(110, 80), 120, light, dark);
+        using var path = Painter.Circle(110, 106, 96);
+        Painter.Shadow(c, path, t.ShadowSoft);
+        using var fill = Painter.Radial(new SKPoint(110, 80), 120, light, dark);
         c.DrawPath(path, fill);
-        using var rim = Brush.Stroke(edge, 5);
+        using var rim = Painter.Stroke(edge, 5);
         c.DrawPath(path, rim);
     });
 }
