@@ -4,5 +4,8 @@ using Varnoa.Bench;
 if (args is ["engine", ..])
     return EngineShortBench.Run();
 
+if (args is ["backend-load", ..])
+    return await BackendLoad.RunAsync(args[1..]);
+
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBench).Assembly).Run(args);
 return 0;

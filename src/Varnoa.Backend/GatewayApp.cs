@@ -14,6 +14,9 @@ public static class GatewayApp
 {
     public static WebApplication Build(GatewaySettings settings, string[]? args = null)
     {
+        // Password hashing holds pool threads for tens of milliseconds; keep enough for the other requests.
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 4), io);
         var builder = WebApplication.CreateSlimBuilder(args ?? []);
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);

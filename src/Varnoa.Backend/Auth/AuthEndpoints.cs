@@ -18,6 +18,22 @@ public sealed class AuthEndpoints(NpgsqlDataSource db, TokenService tokens, Gate
 
     private const long AuthBodyCap = 64 * 1024;
 
+    // Password hashing is deliberately slow: a burst of sign-ins must not take every core from the other requests.
+    private static readonly SemaphoreSlim HashSlots = new(Math.Max(1, Environment.ProcessorCount - 2));
+
+    private static async Task<T> Hashing<T>(Func<T> work, CancellationToken ct)
+    {
+        await HashSlots.WaitAsync(ct);
+        try
+        {
+            return await Task.Run(work, ct);
+        }
+        finally
+        {
+            HashSlots.Release();
+        }
+    }
+
     public async Task SignUpAsync(HttpContext ctx)
     {
         await gate.ResolveAsync(ctx, Surface.Auth);
@@ -43,7 +59,7 @@ public sealed class AuthEndpoints(NpgsqlDataSource db, TokenService tokens, Gate
             metadata = od.GetRawText();
         }
 
-        var hash = await Task.Run(() => BCrypt.Net.BCrypt.HashPassword(password, settings.BcryptWorkFactor));
+        var hash = await Hashing(() => BCrypt.Net.BCrypt.HashPassword(password, settings.BcryptWorkFactor), ctx.RequestAborted);
         await using var conn = await db.OpenConnectionAsync(ctx.RequestAborted);
         await using var tx = await conn.BeginTransactionAsync(ctx.RequestAborted);
         AuthUser user;
@@ -100,7 +116,7 @@ public sealed class AuthEndpoints(NpgsqlDataSource db, TokenService tokens, Gate
         if (user is null) throw InvalidCredentials();
         // A banned account is refused before its password is looked at.
         if (user.BannedUntil is { } until && until > DateTimeOffset.UtcNow) throw Errors.Auth(400, "user_banned", "User is banned");
-        var ok = await Task.Run(() => Verify(password, user.PasswordHash));
+        var ok = await Hashing(() => Verify(password, user.PasswordHash), ctx.RequestAborted);
         if (!ok) throw InvalidCredentials();
 
         await using var tx = await conn.BeginTransactionAsync(ctx.RequestAborted);
