@@ -166,4 +166,15 @@ public sealed class TableQueryTests(BackendFixture b) : IAsyncLifetime
         Assert.Equal(204, del.Status);
         Assert.Equal(3L, await b.ScalarAsync("select count(*) from public." + table.Name));
     }
+
+    [Fact]
+    public async Task TablesAndColumnsMadeAfterStartAreFound()
+    {
+        await b.ExecAsync("alter table public." + table.Name + " add column added_later text");
+        var write = await b.SendAsync(HttpMethod.Patch, "/rest/v1/" + table.Name + "?id=eq.1", null, "{\"added_later\":\"yes\"}");
+        Assert.True(write.Status == 204, write.ToString());
+        var read = await b.SendAsync(HttpMethod.Get, "/rest/v1/" + table.Name + "?select=added_later&added_later=eq.yes");
+        Assert.Equal(200, read.Status);
+        Assert.Equal(1, read.Json.RootElement.GetArrayLength());
+    }
 }

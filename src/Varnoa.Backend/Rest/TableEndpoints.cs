@@ -47,11 +47,11 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
 
         var table = await FindTable(tableName, ctx.RequestAborted);
         var referenced = select.Where(s => !s.IsStar).Select(s => s.Column)
-            .Concat(order.Select(o => o.Column)).Concat(filters.Select(f => f.Column)).ToList();
+            .Concat(order.Select(o => o.Column)).Concat(filters.Select(f => f.Column)).Concat(BodyKeys(body)).ToList();
         if (!referenced.All(table.HasColumn))
         {
             table = await catalogue.FindTableWithColumnsAsync(tableName, referenced, ctx.RequestAborted) ?? throw TableMissing(tableName);
-            foreach (var c in referenced)
+            foreach (var c in referenced.Except(BodyKeys(body)))
             {
                 if (!table.HasColumn(c)) throw ColumnMissing(table, c);
             }
@@ -304,6 +304,23 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
         ctx.Response.ContentType = single ? ObjectMediaType + "; charset=utf-8" : "application/json; charset=utf-8";
         if (ctx.Request.Method == "HEAD") return;
         await ctx.Response.WriteAsync(body, ctx.RequestAborted);
+    }
+
+    /// <summary>The column names a body writes, so a column added after the catalogue was read is found too.</summary>
+    private static IEnumerable<string> BodyKeys(byte[]? body)
+    {
+        if (body is null || body.Length == 0) return [];
+        try
+        {
+            using var doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 64 });
+            var root = doc.RootElement;
+            var first = root.ValueKind == JsonValueKind.Array ? root.EnumerateArray().FirstOrDefault() : root;
+            return first.ValueKind == JsonValueKind.Object ? first.EnumerateObject().Select(p => p.Name).ToList() : [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
     }
 
     private static ApiError InvalidJson() => Errors.Rest(400, "PGRST102", "Empty or invalid json");
