@@ -92,6 +92,8 @@ public sealed class TableQueryTests(BackendFixture b) : IAsyncLifetime
         { "?select=*&tag=is.maybe", 400, "PGRST100" },
         { "?select=*&id=in.(1,2", 400, "PGRST100" },
         { "?select=*&or=(id.eq.1,id.eq.2)", 400, "PGRST100" },
+        { "?select=x%00y:id", 400, "PGRST100" },
+        { "?select=%22%22:id", 400, "PGRST100" },
     };
 
     [Theory]

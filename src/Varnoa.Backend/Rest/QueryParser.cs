@@ -38,6 +38,10 @@ public static class QueryParser
                 alias = Unquote(part[..colon].Trim());
                 part = part[(colon + 1)..].Trim();
             }
+            if (part.Any(char.IsControl) || (alias is not null && (alias.Length == 0 || alias.Length > 63 || alias.Any(char.IsControl))))
+            {
+                throw Bad("failed to parse select parameter (" + text + ")", "a column or alias name holds a control character or is empty");
+            }
             items.Add(new SelectItem(part == "*" ? "*" : Unquote(part), alias));
         }
         return items;
