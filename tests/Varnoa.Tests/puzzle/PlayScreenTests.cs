@@ -116,4 +116,23 @@ public class PlayScreenTests
         f.SwipeWord("کتاب");
         Assert.Equal(["کتاب"], f.Save.guessedWordsInCurrentLevel);
     }
+
+    [Fact]
+    public void The_shuffle_moves_the_letters_and_keeps_the_marking()
+    {
+        using var f = new PlayFixture(new GameSaveData { currentLevel = 6, hintCount1 = 1, hintUse1 = 1, levelData = LevelData.Starter() });
+        f.Show();
+        f.Hints.HintClick1();
+        var before = f.Wheel.letterItemList.Select(l => l.letter).ToList();
+        f.Tap(f.Screen.shuffleButton!.Node);
+        f.Loop.RunFor(ArrangeLetters.ShuffleSeconds + 0.1);
+        var after = f.Wheel.letterItemList.Select(l => l.letter).ToList();
+        Assert.NotEqual(before, after);
+        Assert.Equal(before.Order(), after.Order());
+        Assert.Equal(after, f.Screen.controlManager!.letterItemList.Select(l => l.letter));
+        Assert.Equal(1, f.Wheel.letterItemList.Single(l => l.letter == "ت").letterType);
+        f.SwipeWord("امن");
+        Assert.Equal("امن", f.Screen.controlManager.currentWord);
+        Assert.Equal(["امن"], f.Save.guessedWordsInCurrentLevel);
+    }
 }

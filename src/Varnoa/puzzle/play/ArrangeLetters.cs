@@ -2,6 +2,7 @@ using Varnoa.Core.Save;
 using Varnoa.Puzzle;
 using Varnoa.Core.Backend;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Tweening;
 
 namespace Varnoa.Puzzle.Play;
 
@@ -114,6 +115,8 @@ public class ArrangeLetters : Component
         }
     }
 
+    public const float ShuffleSeconds = 0.35f;
+
     /// <summary>Swaps the letters' places on the wheel (marked letters keep their marking).</summary>
     public void ShuffleOnWheel()
     {
@@ -135,8 +138,22 @@ public class ArrangeLetters : Component
         letterItemList.AddRange(items);
         for (var i = 0; i < n; i++)
         {
-            Turn(items[i], angles[i]);
-            items[i].Node.Name = "letter_" + i;
+            // the letters glide round the wheel to their new places
+            var item = items[i];
+            var from = item.Rect.Rotation;
+            Turn(item, angles[i]);
+            item.Node.Name = "letter_" + i;
+            var face = item.letterCircle?.Node ?? item.letterText?.Node;
+            var to = item.Rect.Rotation;
+            item.Rect.Rotation = from;
+            item.Rect.KillTweens();
+            item.Rect.RotateTo(to, ShuffleSeconds).SetEase(Ease.OutBack);
+            if (face is not null && face != item.Node)
+            {
+                face.Rect.KillTweens();
+                face.Rect.Rotation = -from;
+                face.Rect.RotateTo(-to, ShuffleSeconds).SetEase(Ease.OutBack);
+            }
         }
         shuffledLetters = items.Select(it => it.letter.Length > 0 ? it.letter[0] : ' ').ToList();
         if (controlManager is not null)
