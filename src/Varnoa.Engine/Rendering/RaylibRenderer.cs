@@ -10,21 +10,24 @@ namespace Varnoa.Engine.Rendering;
 
 /// <summary>
 /// Draws a draw list into the raylib window. Sprites and text bitmaps go to the GPU the first time they are
-/// drawn and stay there; texts the cache dropped are released. Blending is premultiplied throughout.
+/// drawn and stay while they are in use: texts the cache dropped and sprites nothing holds any more (a
+/// downloaded picture replaced by another) are released. Blending is premultiplied throughout.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     private const int ChunkVertices = 3 * 1000;
 
-    private readonly Dictionary<object, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> stale = new();
+    private readonly Dictionary<TextRaster, Texture2D> textTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, (WeakReference<Sprite> Owner, Texture2D Texture)> spriteTextures = new();
+    private readonly List<TextRaster> staleTexts = new();
+    private readonly List<int> staleSprites = new();
     private readonly BurnShader burn = new();
     private long frames;
 
     /// <summary>Colour of the bars around the canvas when the window has another aspect.</summary>
     public RlColor Letterbox { get; set; } = new(0x2A, 0x12, 0x1C, 0xFF);
 
-    public int TextureCount => textures.Count;
+    public int TextureCount => textTextures.Count + spriteTextures.Count;
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, CanvasScaler scaler)
@@ -32,7 +35,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(Letterbox);
         // mirrored images and the flip from canvas to window turn triangles over: draw both faces
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var vertices = list.Vertices;
         var clipDepth = 0;
@@ -67,7 +69,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         if (++frames % 120 == 0)
-            ReleaseDroppedTexts();
+            ReleaseUnused();
     }
 
     /// <summary>Reads the frame just drawn and writes it as a PNG (before EndDrawing swaps it away).</summary>
@@ -93,9 +95,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Dispose()
     {
         burn.Dispose();
-        foreach (var texture in textures.Values)
+        foreach (var texture in textTextures.Values)
             Raylib.UnloadTexture(texture);
-        textures.Clear();
+        foreach (var (_, texture) in spriteTextures.Values)
+            Raylib.UnloadTexture(texture);
+        textTextures.Clear();
+        spriteTextures.Clear();
     }
 
     private static void Scissor(RectF clip, CanvasScaler scaler)
@@ -140,23 +145,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         switch (source)
         {
-            case SolidTexture or null:
-                return Rlgl.GetTextureIdDefault();
+            case Sprite sprite:
+                if (spriteTextures.TryGetValue(sprite.Id, out var held))
+                    return held.Texture.Id;
+                var texture = Upload(sprite.Bitmap, mipmaps: true);
+                spriteTextures[sprite.Id] = (new WeakReference<Sprite>(sprite), texture);
+                return texture.Id;
             case TextRaster { Evicted: true }:
                 return 0;
+            case TextRaster raster:
+                if (textTextures.TryGetValue(raster, out var text))
+                    return text.Id;
+                if (raster.Bitmap is null)
+                    return 0;
+                text = Upload(raster.Bitmap, mipmaps: false);
+                textTextures[raster] = text;
+                return text.Id;
+            default:
+                return Rlgl.GetTextureIdDefault();
         }
-        if (textures.TryGetValue(source, out var cached))
-            return cached.Id;
-        var texture = source switch
-        {
-            Sprite sprite => Upload(sprite.Bitmap, mipmaps: true),
-            TextRaster { Bitmap: { } bitmap } => Upload(bitmap, mipmaps: false),
-            _ => default,
-        };
-        if (texture.Id == 0)
-            return 0;
-        textures[source] = texture;
-        return texture.Id;
     }
 
     private static Texture2D Upload(SKBitmap bitmap, bool mipmaps)
@@ -183,18 +190,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return texture;
     }
 
-    private void ReleaseDroppedTexts()
+    private void ReleaseUnused()
     {
-        stale.Clear();
-        foreach (var (source, _) in textures)
+        staleTexts.Clear();
+        foreach (var (raster, _) in textTextures)
         {
-            if (source is TextRaster { Evicted: true })
-                stale.Add(source);
+            if (raster.Evicted)
+                staleTexts.Add(raster);
         }
-        foreach (var source in stale)
+        foreach (var raster in staleTexts)
         {
-            Raylib.UnloadTexture(textures[source]);
-            textures.Remove(source);
+            Raylib.UnloadTexture(textTextures[raster]);
+            textTextures.Remove(raster);
+        }
+        staleSprites.Clear();
+        foreach (var (id, (owner, _)) in spriteTextures)
+        {
+            if (!owner.TryGetTarget(out _))
+                staleSprites.Add(id);
+        }
+        foreach (var id in staleSprites)
+        {
+            Raylib.UnloadTexture(spriteTextures[id].Texture);
+            spriteTextures.Remove(id);
         }
     }
 }
