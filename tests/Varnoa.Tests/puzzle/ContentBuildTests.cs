@@ -36,7 +36,7 @@ public class ContentBuildTests
     [Fact]
     public void PackOpensWithTheWordListsUnderItsTag()
     {
-        ComponentTypes.RegisterAssembly(typeof(bundleDataManager).Assembly);
+        ComponentTypes.RegisterAssembly(typeof(GameScenes).Assembly);
         using var pack = ContentPack.LoadFile(Path.Combine(GeneratedLevels.Folder, ContentBuild.PackTag));
         Assert.True(pack.Contains(ContentBuild.PackTag));
         var lists = pack.LoadTemplate(ContentBuild.PackTag).GetComponent<bundleDataManager>()!;

@@ -8,7 +8,7 @@ using Varnoa.Tests.Core;
 
 namespace Varnoa.Tests.Puzzle;
 
-/// <summary>The generated word-list pack, opened by the game's own loader, reaches the level builder.</summary>
+/// <summary>The generated word-list pack, opened by the game's own loader with the game's components known (as at start), reaches the level builder.</summary>
 public sealed class WordPackLoadTests : MenuTest
 {
     [Fact]
@@ -16,7 +16,7 @@ public sealed class WordPackLoadTests : MenuTest
     {
         WordLists.Clear();
         var (levels, dictionary) = GeneratedLevels.Lists();
-        ComponentTypes.RegisterAssembly(typeof(LevelGenerator).Assembly);
+        ComponentTypes.RegisterAssembly(typeof(GameScenes).Assembly);
         var config = new Node("config").AddComponent<ConfigDataManager>();
         config.configSaveData.bundleDataTag = ContentBuild.PackTag;
         var holder = new Node("server");
