@@ -16,7 +16,7 @@ public class LocalSaveBench
     {
         folder = Path.Combine(Path.GetTempPath(), "varnoa-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        GamePlatform.DataFolder = folder;
+        Varnoa.Engine.Storage.AppFolders.Configure(folder);
         record = FullRecord();
         SaveManager.SaveData(record);
     }

@@ -35,7 +35,7 @@ public class PlayFrameBench
     public void Setup()
     {
         Log.WriteToConsole = false;
-        GamePlatform.DataFolder = Path.Combine(Path.GetTempPath(), "varnoa-bench-" + Environment.ProcessId);
+        Varnoa.Engine.Storage.AppFolders.Configure(Path.Combine(Path.GetTempPath(), "varnoa-bench-" + Environment.ProcessId));
         loop = new GameLoop(new VirtualClock());
         var game = new Node("GameManager").AddComponent<GameManager>();
         game.saveData = new GameSaveData { currentLevel = 30, hintUse1 = 1, hintUse2 = 1, hintUse3 = 1, hintUse4 = 1, levelData = BusiestLevel() };

@@ -9,6 +9,7 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(StartGameScene.Name, StartGameScene.Build);
+        SceneManager.Register(LoginScene.Name, LoginScene.Build);
         SceneManager.Register(Core.Menu.MenuScene.Name, Core.Menu.MenuScene.Build);
         Core.Menu.MenuScene.BuildGameCanvas = Puzzle.Play.PlayScreenBuilder.BuildInMenu;
         // Downloaded packs name the game's components (the word-list pack's bundleDataManager).

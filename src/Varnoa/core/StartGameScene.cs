@@ -24,6 +24,8 @@ public static class StartGameScene
         root.AddComponent<Canvas>();
         root.Rect.Stretch();
         var start = root.AddComponent<StartGame>();
+        start.storeType = (StartGame.StoreType)Save.GameSettings.Current.StoreType;
+        start.version = Save.GameSettings.Current.Version;
 
         var background = Child(root, "Background");
         background.Rect.Stretch();

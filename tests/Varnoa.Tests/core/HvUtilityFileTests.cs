@@ -1,4 +1,5 @@
 using Varnoa.Core.Save;
+using Varnoa.Engine.Platform;
 
 namespace Varnoa.Tests.Core;
 
@@ -43,7 +44,7 @@ public class HvUtilityFileTests
     {
         using var data = new TempDataFolder();
         File.WriteAllText(data.File("deviceid.dat"), HvUtility.Encrypt(stored));
-        Assert.Equal(used ? stored : GamePlatform.DeviceUniqueId(), HvUtility.GetDeviceId());
+        Assert.Equal(used ? stored : Device.Info.DeviceUniqueIdentifier, HvUtility.GetDeviceId());
     }
 
     [Fact]
@@ -51,9 +52,27 @@ public class HvUtilityFileTests
     {
         using var data = new TempDataFolder();
         File.WriteAllText(data.File("deviceid.dat"), "%%% not base64 %%%");
-        Assert.Equal(GamePlatform.DeviceUniqueId(), HvUtility.GetDeviceId());
+        Assert.Equal(Device.Info.DeviceUniqueIdentifier, HvUtility.GetDeviceId());
         var log = File.ReadAllText(Path.Combine(data.Path, "Logs", HvUtility.LogFileName!.TrimStart('/')));
         Assert.Contains("[HvUtility] ❌ Error to load data from file deviceid.dat: ", log);
+    }
+
+    [Fact]
+    public void PngFilesLoadAsSpritesAndOtherFilesGiveNull()
+    {
+        using var data = new TempDataFolder();
+        var png = data.File("icon.png");
+        File.WriteAllBytes(png, Varnoa.Engine.Art.Sprite.Draw("icon", 6, 4, c => c.Clear(SkiaSharp.SKColors.Gold)).EncodePng());
+        File.WriteAllText(data.File("fake.png"), "not a picture");
+
+        var sprite = HvUtility.LoadPng(png);
+        Assert.Equal((6, 4), (sprite!.Width, sprite.Height));
+        Assert.Null(HvUtility.LoadPng(data.File("fake.png")));
+        Assert.Null(HvUtility.LoadPng(data.File("missing.png")));
+        var log = File.ReadAllText(Path.Combine(data.Path, "Logs", HvUtility.LogFileName!.TrimStart('/')));
+        Assert.Contains("✅ Image loaded and converted to Sprite.", log);
+        Assert.Contains("❌ Failed to load image data into texture", log);
+        Assert.Contains("❌ File not found at path: " + data.File("missing.png"), log);
     }
 
     [Fact]
@@ -78,7 +97,7 @@ public class HvUtilityFileTests
         Assert.Contains("[device-id]@players.example", log);
 
         var description = HvUtility.GetDeviceData();
-        Assert.DoesNotContain(GamePlatform.DeviceUniqueId(), description);
+        Assert.DoesNotContain(Device.Info.DeviceUniqueIdentifier, description);
         var items = description.Split("  ***  ");
         Assert.Equal(10, items.Length);
         Assert.Equal("", items[^1]);

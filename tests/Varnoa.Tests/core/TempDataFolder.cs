@@ -1,4 +1,4 @@
-using Varnoa.Core.Save;
+using Varnoa.Engine.Storage;
 
 namespace Varnoa.Tests.Core;
 
@@ -9,7 +9,7 @@ public sealed class TempDataFolder : IDisposable
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "varnoa-core-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
-        GamePlatform.DataFolder = Path;
+        AppFolders.Configure(Path);
     }
 
     public string Path { get; }
@@ -18,6 +18,7 @@ public sealed class TempDataFolder : IDisposable
 
     public void Dispose()
     {
+        AppFolders.Configure();
         try
         {
             Directory.Delete(Path, recursive: true);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Varnoa.Core.Backend;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 
 namespace Varnoa.Core.Save;
@@ -167,5 +168,23 @@ public class GameManager : Component
         saveState = true;
         SaveSave();
         HvUtility.Log("New save created.");
+    }
+
+    /// <summary>Reset button: forgets every preference and starts a new record, which the next upload carries to the cloud row.</summary>
+    public void DeleteLocalSave()
+    {
+        saveState = false;
+        PlayerPrefs.DeleteAll();
+        PlayerPrefs.Save();
+        saveData = new GameSaveData();
+        CreateNewSave();
+        HvUtility.Log("Local save deleted.");
+    }
+
+    /// <summary>Reset button: forgets every preference.</summary>
+    public static void DeleteData()
+    {
+        PlayerPrefs.DeleteAll();
+        PlayerPrefs.Save();
     }
 }

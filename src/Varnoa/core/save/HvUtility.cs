@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Platform;
+using Varnoa.Engine.Storage;
 
 namespace Varnoa.Core.Save;
 
@@ -32,7 +35,7 @@ public static class HvUtility
     private static readonly string[] TurkishShortUnits = { " B", " M", " Mr", " T", " K" };
 
     /// <summary>The app's data folder.</summary>
-    public static string AppPath => GamePlatform.DataFolder;
+    public static string AppPath => AppFolders.DataPath;
 
     /// <summary>The name part of the current log file, "/DebugLog" + day of month + ".log".</summary>
     public static string? LogFileName => _logFile;
@@ -49,7 +52,7 @@ public static class HvUtility
         if (!string.IsNullOrEmpty(id) && log.Contains(id, StringComparison.Ordinal))
             log = log.Replace(id, "[device-id]", StringComparison.Ordinal);
         _logFile = "/DebugLog" + localNow.Day.ToString(CultureInfo.InvariantCulture) + ".log";
-        GamePlatform.EngineLog(log);
+        Varnoa.Engine.Core.Log.Info(log);
         try
         {
             lock (LogGate)
@@ -75,7 +78,7 @@ public static class HvUtility
     public static string GetDeviceId()
     {
         var stored = LoadEncryptedFromFile("deviceid.dat");
-        var id = !string.IsNullOrEmpty(stored) && stored != "null" && stored != "undefined" ? stored : GamePlatform.DeviceUniqueId();
+        var id = !string.IsNullOrEmpty(stored) && stored != "null" && stored != "undefined" ? stored : Device.Info.DeviceUniqueIdentifier;
         knownDeviceId = id;
         return id;
     }
@@ -132,17 +135,17 @@ public static class HvUtility
     /// </summary>
     public static string GetDeviceData()
     {
-        var d = GamePlatform.Device();
+        var d = Device.Info;
         var sb = new StringBuilder();
         void Item(string name, string value) => sb.Append(name).Append(": ").Append(value).Append("  ***  ");
-        Item("DeviceUniqueId", DeviceIdDigest(d.UniqueId));
-        Item("DeviceModel", d.Model);
-        Item("DeviceName", d.Name);
+        Item("DeviceUniqueId", DeviceIdDigest(d.DeviceUniqueIdentifier));
+        Item("DeviceModel", d.DeviceModel);
+        Item("DeviceName", d.DeviceName);
         Item("OperatingSystem", d.OperatingSystem);
-        Item("NetworkType", d.NetworkType);
-        Item("ProcessorType", d.Processor);
+        Item("NetworkType", d.InternetReachability.ToString());
+        Item("ProcessorType", d.ProcessorType);
         Item("GraphicsDeviceName", d.GraphicsDeviceName);
-        Item("GraphicsDeviceVendor", d.GraphicsVendorId.ToString(CultureInfo.InvariantCulture));
+        Item("GraphicsDeviceVendor", d.GraphicsDeviceVendorId.ToString(CultureInfo.InvariantCulture));
         Item("graphicsDeviceID", d.GraphicsDeviceId.ToString(CultureInfo.InvariantCulture));
         return sb.ToString();
     }
@@ -163,7 +166,7 @@ public static class HvUtility
         });
 
     /// <summary>A large amount with the unit word of the player's language; type 0 the long words, any other the short.</summary>
-    public static string AmountStr(long amount, int type) => AmountStr(amount, type, GamePlatform.Language());
+    public static string AmountStr(long amount, int type) => AmountStr(amount, type, PlayerPrefs.GetInt("pLanguage", 0));
 
     internal static string AmountStr(long amount, int type, int language)
     {
@@ -246,8 +249,39 @@ public static class HvUtility
         return Enum.TryParse(text, ignoreCase: true, out reward);
     }
 
+    /// <summary>The PNG file as a sprite (whole picture, centred pivot); null when it is missing or not a picture.</summary>
+    public static Sprite? LoadPng(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                Log("❌ File not found at path: " + path);
+                return null;
+            }
+            var bytes = File.ReadAllBytes(path);
+            Sprite sprite;
+            try
+            {
+                sprite = Sprite.LoadPng(Path.GetFileNameWithoutExtension(path), bytes);
+            }
+            catch (SpriteLoadException e)
+            {
+                Log("❌ Failed to load image data into texture: " + e.Message);
+                return null;
+            }
+            Log("✅ Image loaded and converted to Sprite.");
+            return sprite;
+        }
+        catch (Exception e)
+        {
+            Log("❌ Exception while loading image: " + e.Message);
+            return null;
+        }
+    }
+
     /// <summary>True when the device's zone is Iran's (UTC+03:30, daylight saving ignored).</summary>
-    public static bool CheckTimeZone() => CheckTimeZone(GamePlatform.TimeZone());
+    public static bool CheckTimeZone() => CheckTimeZone(Device.Info.TimeZone);
 
     internal static bool CheckTimeZone(TimeZoneInfo? zone)
     {
