@@ -113,15 +113,21 @@ public static class Program
         Shot("level-0-door");
         Run(1.4);
         Shot("level-1-game");
-        Tap(p.GameAll!.Find("Card/Solve")!);
-        Run(0.6);
+        // the last answer found, as the answer grid leaves the record and the screen
+        var solved = p.Game.saveData;
+        solved.currentLevel += 1;
+        solved.answerCount = 4;
+        solved.levelCoin = Math.Max(solved.levelCoin, 20);
+        solved.levelCompleteState = 1;
+        p.WinPanel!.SetActive(true);
+        Run(0.8);
         Shot("level-2-win");
-        Tap(p.WinPanel!.Find("Card/Continue")!);
-        Run(1.2);
+        Tap(p.WinPanel.GetComponentsInChildren<Button>().First(b => b.Node.ActiveInHierarchy).Node);
+        Run(1.45);
         Shot("level-3-hammer");
-        Run(1.5);
+        Run(1.2);
         Shot("level-4-coins");
-        Run(1.15);
+        Run(1.1);
         Shot("level-5-flyin");
         Run(3.5);
         Shot("level-6-counters");

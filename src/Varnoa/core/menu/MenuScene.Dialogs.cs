@@ -104,7 +104,7 @@ public static partial class MenuScene
         var card = ui.Card(panel, "Card", new Vector2(1160, 1100), "هدیه ها", out var title);
         Tag(title, "menuGifts");
         ui.Picture(card, "Gift", ui.Kit.Gift, Centre, new Vector2(0, 120), new Vector2(360, 360));
-        ui.Text(card, "Empty", "هدیه‌های هم‌تیمی‌ها اینجا جمع می‌شوند.", ui.Theme.TextBody, Centre, new Vector2(0, -170), new Vector2(960, 160));
+        Tag(ui.Text(card, "Empty", "هدیه‌های هم‌تیمی‌ها اینجا جمع می‌شوند.", ui.Theme.TextBody, Centre, new Vector2(0, -170), new Vector2(960, 160)), "giftsEmpty");
         ui.Button(card, "Close", ui.Kit.ButtonOrange, ui.Kit.ButtonOrangePressed, "بستن", ui.Theme.TextButton, Bottom, new Vector2(0, 130), new Vector2(460, 170), () =>
         {
             panel.SetActive(false);
@@ -303,7 +303,7 @@ public static partial class MenuScene
         var spin = Place(loading, "Spinner", Centre, new Vector2(0, 80), new Vector2(260, 260));
         ui.Picture(spin, ui.Kit.Sparkle);
         spin.AddComponent<Spinner>();
-        ui.Text(loading, "Text", "در حال آماده‌سازی...", ui.Theme.TextTitle * 0.8f, Centre, new Vector2(0, -140), new Vector2(1000, 120), light: true);
+        Tag(ui.Text(loading, "Text", "در حال آماده‌سازی...", ui.Theme.TextTitle * 0.8f, Centre, new Vector2(0, -140), new Vector2(1000, 120), light: true), "loadingText");
         p.LoadingPanel = loading;
 
         var error = ui.Overlay(p.Root, "ConnectionErrorPanel");

@@ -164,11 +164,11 @@ public static partial class MenuScene
         p.Store = p.Panels[0].Node.AddComponent<StoreManager>();
         p.Map = p.Panels[1].Node.AddComponent<MapManager>();
         p.Cards = p.Panels[4].Node.AddComponent<CardManager>();
-        BuildFeaturePanel(p, p.Panels[0].Node, ui.Kit.Shop, "فروشگاه", "menuShop", "سکه، راهنما و بسته‌های ویژه اینجا می‌آیند.");
-        BuildFeaturePanel(p, p.Panels[1].Node, ui.Art.Map, "نقشه روستاها", "menuMap", "روستاهایی که با چکش ساختی روی نقشه دیده می‌شوند.");
+        BuildFeaturePanel(p, p.Panels[0].Node, ui.Kit.Shop, "فروشگاه", "menuShop", "سکه، راهنما و بسته‌های ویژه اینجا می‌آیند.", "shopDes");
+        BuildFeaturePanel(p, p.Panels[1].Node, ui.Art.Map, "نقشه روستاها", "menuMap", "روستاهایی که با چکش ساختی روی نقشه دیده می‌شوند.", "mapDes");
         BuildHome(p, p.Panels[2].Node);
-        BuildFeaturePanel(p, p.Panels[3].Node, ui.Kit.Team, "تیم", "menuTeam", "با دوستانت تیم بساز، گپ بزن و هدیه بفرست.");
-        BuildFeaturePanel(p, p.Panels[4].Node, ui.Art.Cards, "کلکسیون کارت ها", "menuCards", "کارت‌ها را از صندوق‌ها جمع کن و آلبوم را کامل کن.");
+        BuildFeaturePanel(p, p.Panels[3].Node, ui.Kit.Team, "تیم", "menuTeam", "با دوستانت تیم بساز، گپ بزن و هدیه بفرست.", "teamDes");
+        BuildFeaturePanel(p, p.Panels[4].Node, ui.Art.Cards, "کلکسیون کارت ها", "menuCards", "کارت‌ها را از صندوق‌ها جمع کن و آلبوم را کامل کن.", "cardsDes");
         BuildHeader(p, menuPanel);
         BuildBottomBar(p, menuPanel);
     }
@@ -284,7 +284,7 @@ public static partial class MenuScene
         }
     }
 
-    static void BuildFeaturePanel(MenuSceneParts p, Node panel, Engine.Art.Sprite icon, string title, string tag, string line)
+    static void BuildFeaturePanel(MenuSceneParts p, Node panel, Engine.Art.Sprite icon, string title, string tag, string line, string lineTag)
     {
         var ui = p.Ui;
         var card = Place(panel, "Card", Centre, new Vector2(0, 80), new Vector2(1180, 1300));
@@ -298,7 +298,7 @@ public static partial class MenuScene
         bob.animationType = UIAnimator.UIAnimationType.PulseScale;
         bob.duration = 1.2f;
         bob.pulseAmount = 0.05f;
-        ui.Text(card, "Line", line, ui.Theme.TextBody, Centre, new Vector2(0, -260), new Vector2(980, 180));
+        Tag(ui.Text(card, "Line", line, ui.Theme.TextBody, Centre, new Vector2(0, -260), new Vector2(980, 180)), lineTag);
         var soon = Place(card, "Soon", Centre, new Vector2(0, -470), new Vector2(520, 130));
         ui.Picture(soon, ui.Kit.BadgeGold, sliced: true);
         Tag(ui.Text(soon, "SoonText", "به زودی", ui.Theme.TextButton, Centre, new Vector2(0, 4), new Vector2(440, 100), light: true), "comingSoon");
