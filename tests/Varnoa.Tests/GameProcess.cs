@@ -2,15 +2,28 @@ using System.Diagnostics;
 
 namespace Varnoa.Tests;
 
-/// <summary>Runs the built game (Varnoa.dll beside the tests) as its own process, under a virtual display when there is none.</summary>
+/// <summary>
+/// Runs the built game (Varnoa.dll beside the tests) as its own process. A run that needs a display gets a
+/// private virtual one when xvfb-run is there: a shared display may go away under a long test run.
+/// </summary>
 internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool needsDisplay = true, int timeoutSeconds = 60)
     {
+        var list = args.ToList();
+        var result = RunOnce(list, env, needsDisplay, timeoutSeconds);
+        // a virtual display that failed to come up is the machine's trouble, not the game's: try once more
+        if (needsDisplay && result.ExitCode != 0 && result.Output.Contains("display", StringComparison.OrdinalIgnoreCase))
+            result = RunOnce(list, env, needsDisplay, timeoutSeconds);
+        return result;
+    }
+
+    private static Result RunOnce(List<string> args, IDictionary<string, string?>? env, bool needsDisplay, int timeoutSeconds)
+    {
         var game = Path.Combine(AppContext.BaseDirectory, "Varnoa.dll");
-        var wrap = needsDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && File.Exists("/usr/bin/xvfb-run");
+        var wrap = needsDisplay && File.Exists("/usr/bin/xvfb-run");
         var start = new ProcessStartInfo(wrap ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -20,6 +33,8 @@ internal static class GameProcess
         if (wrap)
         {
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x1024x24");
             start.ArgumentList.Add("dotnet");
         }
         start.ArgumentList.Add(game);
