@@ -16,7 +16,7 @@ public sealed class LevelIntroPanel : Component
     public const string OkText = "متوجه شدم";
     public const string GiftText = "سه تا از این راهنما هدیه گرفتی!";
 
-    public const string WelcomeTitle = "به ورنوا خوش آمدی!";
+    public const string WelcomeTitle = "به " + Varnoa.Core.StartGameScene.PersianName + " خوش آمدی!";
     public const string WelcomeBody = "انگشتت را روی حروف چرخ بکش تا کلمه بسازی. هر کلمه‌ای که پیدا کنی در جدول سر جایش می‌نشیند؛ همه را پیدا کن تا مرحله تمام شود.";
 
     /// <summary>The line about the three free hints; shown only when they were given.</summary>
