@@ -135,4 +135,21 @@ public class PlayScreenTests
         Assert.Equal("امن", f.Screen.controlManager.currentWord);
         Assert.Equal(["امن"], f.Save.guessedWordsInCurrentLevel);
     }
+
+    [Fact]
+    public void The_cheer_of_a_new_answer_hides_itself_and_gives_way_to_a_message()
+    {
+        using var f = new PlayFixture();
+        f.Show();
+        f.SwipeWord("من");
+        Assert.True(f.Sort.popBox!.ActiveSelf);
+        f.Loop.RunFor(1.0);
+        Assert.False(f.Sort.popBox.ActiveSelf);
+        f.DismissHelp();
+        f.SwipeWord("ما");
+        Assert.True(f.Sort.popBox.ActiveSelf);
+        f.SwipeWord("تن");
+        Assert.False(f.Sort.popBox.ActiveSelf);
+        Assert.Equal(SortTileManager.WrongWordMessage, f.Sort.letterMessage!.Text);
+    }
 }

@@ -104,15 +104,21 @@ public class HintManager : Component
                 case HintButtonState.Stock:
                     SetIcon(icon, SpriteOf(kind), IconWhite);
                     badge?.SetActive(true);
-                    CountOf(kind)?.Let(t => t.Text = stock.ToString(CultureInfo.InvariantCulture));
+                    SetCount(kind, stock.ToString(CultureInfo.InvariantCulture));
                     break;
                 case HintButtonState.Plus:
                     SetIcon(icon, SpriteOf(kind), IconGray);
                     badge?.SetActive(true);
-                    CountOf(kind)?.Let(t => t.Text = "+");
+                    SetCount(kind, "+");
                     break;
             }
         }
+    }
+
+    private void SetCount(int kind, string text)
+    {
+        if (CountOf(kind) is { } label)
+            label.Text = text;
     }
 
     private static void SetIcon(Image? icon, Sprite? sprite, Color color)

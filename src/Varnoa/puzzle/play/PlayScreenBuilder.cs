@@ -84,7 +84,7 @@ public static class PlayScreenBuilder
         sort.tileSpriteHint = art.TileHint;
 
         // Message line and the cheer of a new answer.
-        sort.letterMessage = Text("Message", root, new Vector2(0, -70), new Vector2(1200, 110), "", t.TextTitle * 0.85f, Color.White, outline: t.RedDark);
+        sort.letterMessage = Text("Message", root, new Vector2(0, -70), new Vector2(1200, 110), "", t.TextTitle * 0.85f, new Color(0.86f, 0.16f, 0.24f), outline: Color.White);
         var pop = Box("PopBox", root, new Vector2(0, -70), new Vector2(520, 150), kit.Glow);
         pop.RaycastTarget = false;
         Text("PopText", pop.Node, Vector2.Zero, new Vector2(520, 150), "آفرین!", t.TextHeading * 0.8f, new Color(1f, 0.93f, 0.45f), outline: t.OrangeDark);

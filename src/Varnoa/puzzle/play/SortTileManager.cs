@@ -305,6 +305,9 @@ public class SortTileManager : Component
 
     private void SetMessage(string text)
     {
+        // the newest word's feedback wins: a message takes the place of the last cheer
+        if (text.Length > 0)
+            popBox?.SetActive(false);
         if (letterMessage is not null)
             letterMessage.Text = text;
     }
