@@ -124,4 +124,28 @@ public sealed class StorageTests(BackendFixture b) : IDisposable
             Directory.Delete(outside, true);
         }
     }
+
+    [Fact]
+    public async Task FormUploadsAreTakenAndOversizedOnesRefused()
+    {
+        var settings = b.PrivateGatewaySettings(s => s.MaxUploadBytes = 1024);
+        await using var app = GatewayApp.Build(settings);
+        await app.StartAsync();
+        var p = await b.NewPlayerAsync("form");
+
+        using var form = new MultipartFormDataContent { { new ByteArrayContent(Encoding.UTF8.GetBytes("from a form")), "file", "x.txt" } };
+        using var req = new HttpRequestMessage(HttpMethod.Post, settings.PublicUrl + $"/storage/v1/object/{Bucket}/{folder}/form.txt") { Content = form };
+        req.Headers.Add("apikey", settings.ServiceRoleKey);
+        req.Headers.Add("Authorization", "Bearer " + settings.ServiceRoleKey);
+        using (var res = await b.Http.SendAsync(req)) Assert.Equal(200, (int)res.StatusCode);
+        var read = await b.SendAsync(HttpMethod.Get, $"/storage/v1/object/{Bucket}/{folder}/form.txt", p.AccessToken);
+        Assert.Equal("from a form", read.Text);
+
+        var big = await b.SendAsync(HttpMethod.Post, $"/storage/v1/object/{Bucket}/{folder}/big.bin", settings.ServiceRoleKey,
+            bytes: new byte[2048], apiKey: settings.ServiceRoleKey, baseUrl: settings.PublicUrl);
+        Assert.Equal(413, big.Status);
+        Assert.Equal("413", big.Field("statusCode"));
+        Assert.False(File.Exists(Path.Combine(b.StorageRoot, Bucket, folder, "big.bin")));
+        await app.StopAsync();
+    }
 }
