@@ -179,4 +179,31 @@ public sealed class TableQueryTests(BackendFixture b) : IAsyncLifetime
         Assert.Equal(200, read.Status);
         Assert.Equal(1, read.Json.RootElement.GetArrayLength());
     }
+
+    [Fact]
+    public async Task ColumnGrantsThatHideTheKeyStillAllowASelect()
+    {
+        var name = table.Name + "_cols";
+        await b.ExecAsync($"""
+            create table public.{name} (id bigserial primary key, userid text unique, username text, secret text);
+            revoke all on public.{name} from anon, authenticated;
+            grant select (userid, username) on public.{name} to authenticated;
+            insert into public.{name} (userid, username, secret) values ('u1', 'one', 's1'), ('u2', 'two', 's2');
+            """);
+        try
+        {
+            var p = await b.NewPlayerAsync("columns");
+            var r = await b.SendAsync(HttpMethod.Get, $"/rest/v1/{name}?select=userid,username&userid=eq.u2", p.AccessToken,
+                headers: new Dictionary<string, string> { ["Accept"] = "application/vnd.pgrst.object+json" });
+            Assert.True(r.Status == 200, r.ToString());
+            Assert.Equal("two", r.Json.RootElement.GetProperty("username").GetString());
+            var hidden = await b.SendAsync(HttpMethod.Get, $"/rest/v1/{name}?select=userid,secret", p.AccessToken);
+            Assert.Equal(403, hidden.Status);
+            Assert.Equal("42501", hidden.Field("code"));
+        }
+        finally
+        {
+            await b.ExecAsync("drop table public." + name);
+        }
+    }
 }

@@ -18,7 +18,11 @@ public sealed class Catalogue
 
     private const string TablesSql = """
         select c.relname, a.attname, format_type(a.atttypid, a.atttypmod),
-               coalesce(a.attnum = any (i.indkey::int2[]), false) as in_pk
+               coalesce(a.attnum = any (i.indkey::int2[]), false) as in_pk,
+               array_remove(array[
+                   case when has_column_privilege('anon', c.oid, a.attnum, 'SELECT') then 'anon' end,
+                   case when has_column_privilege('authenticated', c.oid, a.attnum, 'SELECT') then 'authenticated' end,
+                   case when has_column_privilege('service_role', c.oid, a.attnum, 'SELECT') then 'service_role' end], null) as readers
           from pg_class c
           join pg_namespace n on n.oid = c.relnamespace
           join pg_attribute a on a.attrelid = c.oid and a.attnum > 0 and not a.attisdropped
@@ -67,7 +71,7 @@ public sealed class Catalogue
             {
                 var table = r.GetString(0);
                 if (!columns.TryGetValue(table, out var list)) columns[table] = list = [];
-                list.Add(new ColumnInfo(r.GetString(1), r.GetString(2)));
+                list.Add(new ColumnInfo(r.GetString(1), r.GetString(2), r.GetFieldValue<string[]>(4)));
             }
         }
         var keys = new Dictionary<string, List<string>>(StringComparer.Ordinal);

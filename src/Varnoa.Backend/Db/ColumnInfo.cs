@@ -1,3 +1,4 @@
 namespace Varnoa.Backend.Db;
 
-public sealed record ColumnInfo(string Name, string Type);
+/// <param name="Readers">The API roles that may select this column.</param>
+public sealed record ColumnInfo(string Name, string Type, IReadOnlyList<string> Readers);

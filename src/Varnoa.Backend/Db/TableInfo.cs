@@ -12,4 +12,11 @@ public sealed class TableInfo(string schema, string name, IReadOnlyList<ColumnIn
     public string QualifiedSql => Sql.Ident(Schema) + "." + Sql.Ident(Name);
 
     public bool HasColumn(string name) => byName.ContainsKey(name);
+
+    /// <summary>
+    /// The order of a select that names none: the primary key, when the role may read it (a table
+    /// with column grants may hide its key), else the table's own order.
+    /// </summary>
+    public IReadOnlyList<string> DefaultOrder(string role) =>
+        PrimaryKey.All(k => byName.TryGetValue(k, out var c) && c.Readers.Contains(role)) ? PrimaryKey : [];
 }

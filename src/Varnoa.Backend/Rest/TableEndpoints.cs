@@ -152,7 +152,7 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
         var orderSql = order.Count > 0
             ? string.Join(", ", order.Select(o => "_t." + Sql.Ident(o.Column) + (o.Descending ? " desc" : " asc")
                 + (o.NullsFirst is null ? "" : o.NullsFirst.Value ? " nulls first" : " nulls last")))
-            : string.Join(", ", table.PrimaryKey.Select(k => "_t." + Sql.Ident(k)));
+            : string.Join(", ", table.DefaultOrder(who.Role).Select(k => "_t." + Sql.Ident(k)));
         if (orderSql.Length > 0) st0.Append(" order by ").Append(orderSql);
         if (limit is not null) st0.Append(" limit ").Append(probe.Bind(limit.Value));
         if (offset is not null) st0.Append(" offset ").Append(probe.Bind(offset.Value));
