@@ -152,4 +152,16 @@ public class PlayScreenTests
         Assert.False(f.Sort.popBox.ActiveSelf);
         Assert.Equal(SortTileManager.WrongWordMessage, f.Sort.letterMessage!.Text);
     }
+
+    [Fact]
+    public void A_saved_found_word_without_a_path_is_dropped_when_the_grid_shows_again()
+    {
+        var save = new GameSaveData { guessedWordsInCurrentLevel = ["من", "تام"] };
+        using var f = new PlayFixture(save);
+        f.Show();
+        Assert.Equal(["من"], f.Save.guessedWordsInCurrentLevel);
+        Assert.Equal("من", string.Concat(f.Shown("من").Select(c => c.text)));
+        Assert.Equal(0, f.Save.levelCompleteState);
+        Assert.Equal(15, f.Save.levelCoin);
+    }
 }
