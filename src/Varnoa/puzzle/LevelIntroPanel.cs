@@ -1,7 +1,7 @@
 using System.Numerics;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Text;
 using Varnoa.Engine.Ui;
 using Varnoa.Puzzle.Play;
 
@@ -24,6 +24,9 @@ public sealed class LevelIntroPanel : Component
 
     public Button? okButton;
 
+    // The menu's pictures, painted once for every panel of the run.
+    private static MenuArt? menuArt;
+
     /// <summary>Shows the panel, with or without the free-hint line.</summary>
     public void Show(bool gift)
     {
@@ -37,65 +40,24 @@ public sealed class LevelIntroPanel : Component
     public static LevelIntroPanel Build(Node parent, SpriteKit kit, int kind)
     {
         var theme = kit.Theme;
+        var ui = new ThemedUi(kit, menuArt ??= MenuArt.Build(theme));
+        var centre = new Vector2(0.5f, 0.5f);
+
         // The hint kinds speak with the hint bar's own names and descriptions.
         var title = kind == 0 ? WelcomeTitle : PlayScreenBuilder.HintTitles[kind - 1];
         var body = kind == 0 ? WelcomeBody : PlayScreenBuilder.HintDescriptions[kind - 1];
-        var root = new Node(kind == 0 ? "helpLevelOne" : "helpHint" + kind, parent);
-        root.Rect.Stretch();
-        root.AddComponent<Image>().Color = theme.Overlay;
-
-        var card = new Node("card", root);
-        card.Rect.SetSize(1180, 1240);
-        var cardImage = card.AddComponent<Image>();
-        cardImage.Sprite = kit.Panel;
-        cardImage.Type = ImageType.Sliced;
-
-        var icon = new Node("icon", card);
-        icon.Rect.SetSize(280, 280);
-        icon.Rect.AnchoredPosition = new Vector2(0, 420);
-        var iconImage = icon.AddComponent<Image>();
-        iconImage.Sprite = kind switch { 1 => kit.Hint1, 2 => kit.Hint2, 3 => kit.Hint3, 4 => kit.Hint4, _ => kit.Play };
-        iconImage.PreserveAspect = true;
-
-        AddLabel(card, "title", title, new Vector2(0, 210), new Vector2(1040, 130), theme.Text(theme.TextTitle, theme.Ink, bold: true));
-        AddLabel(card, "body", body, new Vector2(0, -10), new Vector2(1000, 300), theme.Text(theme.TextBody, theme.InkSoft) with { Wrap = true });
-        var gift = AddLabel(card, "gift", GiftText, new Vector2(0, -220), new Vector2(1000, 90), theme.Text(theme.TextBody, theme.GreenDark, bold: true));
-
-        var button = new Node("okButton", card);
-        button.Rect.SetSize(600, 200);
-        button.Rect.AnchoredPosition = new Vector2(0, -430);
-        var buttonImage = button.AddComponent<Image>();
-        buttonImage.Sprite = kit.ButtonGreen;
-        buttonImage.Type = ImageType.Sliced;
-        var ok = button.AddComponent<Button>();
-        ok.TargetGraphic = buttonImage;
-        ok.Transition = ButtonTransition.SpriteSwap;
-        ok.PressedSprite = kit.ButtonGreenPressed;
-        AddLabel(button, "label", OkText, Vector2.Zero, new Vector2(560, 180), theme.Label(theme.TextButton));
-
+        var root = ui.Overlay(parent, kind == 0 ? "helpLevelOne" : "helpHint" + kind);
         var panel = root.AddComponent<LevelIntroPanel>();
-        panel.giftLine = gift.Node;
-        panel.okButton = ok;
-        ok.OnClick.AddListener(panel.Hide);
+        var card = ui.Card(root, "card", new Vector2(1180, 1200), title, out _);
+        var icon = kind switch { 1 => kit.Hint1, 2 => kit.Hint2, 3 => kit.Hint3, 4 => kit.Hint4, _ => kit.Play };
+        ui.Picture(card, "icon", icon, centre, new Vector2(0, 270), new Vector2(280, 280));
+        var text = ui.Text(card, "body", body, theme.TextBody, centre, new Vector2(0, 10), new Vector2(1000, 300), color: theme.InkSoft);
+        text.Bold = false;
+        text.Wrap = true;
+        panel.giftLine = ui.Text(card, "gift", GiftText, theme.TextBody, centre, new Vector2(0, -200), new Vector2(1000, 90), color: theme.GreenDark).Node;
+        panel.okButton = ui.Button(card, "okButton", kit.ButtonGreen, kit.ButtonGreenPressed, OkText, theme.TextButton, centre,
+            new Vector2(0, -410), new Vector2(600, 200), panel.Hide);
         root.SetActive(false);
         return panel;
-    }
-
-    private static Label AddLabel(Node parent, string name, string text, Vector2 position, Vector2 size, TextStyle style)
-    {
-        var node = new Node(name, parent);
-        node.Rect.SetSize(size.X, size.Y);
-        node.Rect.AnchoredPosition = position;
-        var label = node.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = style.FontSize;
-        label.Bold = style.Bold;
-        label.Color = style.Color;
-        label.Wrap = style.Wrap;
-        label.Alignment = TextAlign.Center;
-        label.VerticalAlignment = TextVAlign.Middle;
-        label.OutlineColor = style.OutlineColor;
-        label.OutlineWidth = style.OutlineWidth;
-        return label;
     }
 }
