@@ -2,6 +2,7 @@ using System.Numerics;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Storage;
@@ -27,7 +28,19 @@ public sealed class MenuSceneTests : MenuTest
         supabase.SetActive(false);
         SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
         SceneManager.DontDestroyOnLoad(supabase);
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
+        GameScenes.RegisterAll();
+        // A bare level in place of the play screen (whose level needs the word lists): a back button and a win panel.
+        MenuScene.BuildGameCanvas = parts =>
+        {
+            var back = ThemedUi.Place(parts.GameAll!, "Back", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(400, 160));
+            back.AddComponent<Engine.Ui.Image>().RaycastTarget = true;
+            back.AddComponent<Engine.Ui.Button>().OnClick.AddListener(() => parts.Scenes!.GameCanvasClose());
+            var win = ThemedUi.Place(parts.GameAll!, "Win", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400));
+            win.AddComponent<Engine.Ui.Image>().RaycastTarget = true;
+            win.AddComponent<Engine.Ui.Button>().OnClick.AddListener(() => parts.Scenes!.CompleteLevelClose());
+            win.SetActive(false);
+            parts.WinPanel = win;
+        };
         SceneManager.LoadScene(MenuScene.Name);
         p = MenuScene.Current!;
         p.Game.saveData.gameOpenCount = 1;
@@ -44,6 +57,7 @@ public sealed class MenuSceneTests : MenuTest
     public override void Dispose()
     {
         SupabaseManager.Instance = null;
+        GameScenes.RegisterAll();
         base.Dispose();
         AppFolders.Configure();
         PlayerPrefs.Use(null);
@@ -129,7 +143,7 @@ public sealed class MenuSceneTests : MenuTest
         RunUntil(back + 0.91);
         Assert.False(p.GameCanvas.ActiveSelf);
         Assert.Equal("مرحله 9", p.LevelText!.Text);
-        Assert.Equal("4", p.GameHammerText!.Text);
+        Assert.Equal(4, p.Scenes!.hammerCount);
     }
 
     [Fact]
@@ -139,10 +153,14 @@ public sealed class MenuSceneTests : MenuTest
         save.coins = 995;
         Input.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
         RunUntil(Time.Now + 1.5);
-        Input.Tap(p.GameAll!.Find("Card/Solve")!);
+        // the last answer found, as the answer grid leaves the record and the screen
+        save.currentLevel += 1;
+        save.answerCount = 4;
+        save.levelCoin = 20;
+        save.levelCompleteState = 1;
+        p.WinPanel!.SetActive(true);
         RunUntil(Time.Now + 0.3);
-        Assert.True(p.WinPanel!.ActiveSelf);
-        Input.Tap(p.WinPanel.Find("Card/Continue")!);
+        Input.Tap(p.WinPanel);
         RunUntil(Time.Now + 6);
         Assert.Equal(995 + save.levelCoin, save.coins);
         Assert.Equal(HvUtility.DigitNumber(save.coins), p.CoinText!.Text);

@@ -25,7 +25,7 @@ public static partial class MenuScene
 {
     public const string Name = "MenuScene";
 
-    /// <summary>The play screen's builder: fills the game canvas's puzzle node. Without one the canvas shows a practice level.</summary>
+    /// <summary>The play screen's builder: fills the game canvas's puzzle node and names its win panel.</summary>
     public static Action<MenuSceneParts>? BuildGameCanvas;
 
     /// <summary>The parts of the built scene, for the play screen's builder, tests and screenshots.</summary>
