@@ -20,6 +20,7 @@ public sealed class LevelBuildTests : MenuTest
     private readonly Node screen;
     private readonly LevelGenerator generator;
     private readonly Label toast;
+    private readonly SceneManagement canvas;
     private readonly List<string> logs = [];
 
     public LevelBuildTests()
@@ -38,6 +39,10 @@ public sealed class LevelBuildTests : MenuTest
 
         screen = new Node("game screen");
         screen.SetActive(false);
+        canvas = new Node("menu").AddComponent<SceneManagement>();
+        canvas.gameCanvas = screen;
+        canvas.doorObj = new Node("door", canvas.Node);
+        canvas.doorObj.SetActive(false);
         generator = screen.AddComponent<LevelGenerator>();
         generator.log = logs.Add;
         generator.levelNumberText = new Node("level number", screen).AddComponent<Label>();
@@ -115,7 +120,7 @@ public sealed class LevelBuildTests : MenuTest
 
     [Theory]
     [MemberData(nameof(GiveUpCases))]
-    public void ThreeFailedAttemptsClearTheBoardAndTellThePlayer(string because, int level, bool lists, string message)
+    public void ThreeFailedAttemptsClearTheBoardTellThePlayerAndCloseTheGame(string because, int level, bool lists, string message)
     {
         if (lists)
         {
@@ -136,6 +141,12 @@ public sealed class LevelBuildTests : MenuTest
             Assert.False(generator.winState);
             Assert.Equal(message, toast.Text);
             Assert.False(generator.helpLevelOne!.ActiveSelf);
+
+            // The game canvas closes behind the door.
+            Assert.True(canvas.doorObj!.ActiveSelf);
+            RunUntil(Loop.Time + 1.0);
+            Assert.False(screen.ActiveSelf);
+            canvas.doorObj.SetActive(false);
         }
     }
 
