@@ -124,4 +124,57 @@ public sealed class EffectsTests : MenuTest
         AppFolders.Configure();
         PlayerPrefs.Use(null);
     }
+
+    [Fact]
+    public void Timed_list_steps_add_up_and_a_hide_stops_the_run()
+    {
+        var holder = new Node("holder");
+        holder.SetActive(false);
+        var a = new Node("a");
+        var b = new Node("b");
+        b.SetActive(false);
+        var list = holder.AddComponent<activerManager>();
+        list.listObj = [new() { obj_ = a, objTime = 1, actionType = 0 }, new() { obj_ = b, objTime = 1, actionType = 1 }, new() { obj_ = a, objTime = 1, actionType = 7 }];
+        holder.SetActive(true);
+        RunUntil(1.05);
+        Assert.False(a.ActiveSelf);
+        Assert.False(b.ActiveSelf);
+        RunUntil(2.05);
+        Assert.True(b.ActiveSelf);
+        a.SetActive(true);
+        b.SetActive(false);
+        holder.SetActive(false);
+        holder.SetActive(true);
+        RunUntil(2.6);
+        Assert.True(a.ActiveSelf);
+        RunUntil(3.1);
+        Assert.False(a.ActiveSelf);
+    }
+
+    [Fact]
+    public void Menu_images_slide_out_hide_and_come_back_to_where_they_were()
+    {
+        var root = new Node("menu");
+        root.SetActive(false);
+        var moving = root.AddComponent<MovmentOfUi>();
+        var image = new Node("logo", root).AddComponent<Image>();
+        image.Rect.AnchoredPosition = new System.Numerics.Vector2(10, 20);
+        var shown = new Node("back", root);
+        shown.SetActive(false);
+        moving.images = [new ImageMovementData { image = image, direction = new System.Numerics.Vector2(0, 5) }, new ImageMovementData()];
+        moving.getActiveImages = [shown];
+        moving.moveStrength = 300;
+        moving.duration = 0.4f;
+        root.SetActive(true);
+        moving.StartMoving();
+        RunUntil(0.5);
+        Assert.False(image.Node.ActiveSelf);
+        Assert.Equal(320f, image.Rect.AnchoredPosition.Y, 0.01f);
+        Assert.True(shown.ActiveSelf);
+        moving.ResetImages();
+        RunUntil(1.0);
+        Assert.True(image.Node.ActiveSelf);
+        Assert.Equal(20f, image.Rect.AnchoredPosition.Y, 0.01f);
+        Assert.False(shown.ActiveSelf);
+    }
 }

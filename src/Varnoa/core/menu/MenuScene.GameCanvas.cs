@@ -34,7 +34,7 @@ public static partial class MenuScene
         menu.fadeSpriteCoin = p.Ui.Kit.Coin;
         menu.fadeSpriteStar = p.Ui.Kit.Star;
         menu.starText = p.StarText;
-        menu.coinTextList = [p.CoinText!];
+        menu.coinTextList = [p.CoinText!, p.ShopCoinText!];
         menu.hammerText = p.HammerText;
         menu.exitGamePanel = p.ExitPanel;
         menu.scoreFestivalManager = p.Festival;

@@ -166,6 +166,8 @@ public static partial class MenuScene
         p.Cards = p.Panels[4].Node.AddComponent<CardManager>();
         BuildFeaturePanel(p, p.Panels[0].Node, ui.Kit.Shop, "فروشگاه", "menuShop", "سکه، راهنما و بسته‌های ویژه اینجا می‌آیند.", "shopDes");
         BuildFeaturePanel(p, p.Panels[1].Node, ui.Art.Map, "نقشه روستاها", "menuMap", "روستاهایی که با چکش ساختی روی نقشه دیده می‌شوند.", "mapDes");
+        // The shop shows the purse too, beside the header's counter.
+        p.ShopCoinText = ui.Counter(p.Panels[0].Node, "ShopCoins", ui.Kit.Coin, Top, new Vector2(0, -90), 420);
         BuildHome(p, p.Panels[2].Node);
         BuildFeaturePanel(p, p.Panels[3].Node, ui.Kit.Team, "تیم", "menuTeam", "با دوستانت تیم بساز، گپ بزن و هدیه بفرست.", "teamDes");
         BuildFeaturePanel(p, p.Panels[4].Node, ui.Art.Cards, "کلکسیون کارت ها", "menuCards", "کارت‌ها را از صندوق‌ها جمع کن و آلبوم را کامل کن.", "cardsDes");

@@ -21,7 +21,7 @@ public sealed class MenuSceneParts(Node root, ThemedUi ui, GameManager game, Con
 
     public Node? MenuPanel;
     public List<RectTransform> Panels { get; } = [];
-    public Label? CoinText, HammerText, StarText, LevelText;
+    public Label? CoinText, ShopCoinText, HammerText, StarText, LevelText;
     public Node? CoinTarget;
 
     public MenuManager? Menu;
