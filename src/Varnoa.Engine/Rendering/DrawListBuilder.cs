@@ -190,6 +190,7 @@ public sealed class DrawListBuilder(TextEngine? text)
             return;
         var c = line.Color;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(line.Points);
-        Geometry.Line(List, span, line.Width, PremulColor.FromStraight(c.R, c.G, c.B, c.A * alpha));
+        // about a pixel and a quarter of soft edge at the window's scale
+        Geometry.Line(List, span, line.Width, PremulColor.FromStraight(c.R, c.G, c.B, c.A * alpha), 1.25f / Math.Max(PixelsPerUnit, 0.01f));
     }
 }

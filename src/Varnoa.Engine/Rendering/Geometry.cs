@@ -102,14 +102,18 @@ public static class Geometry
         }
     }
 
-    /// <summary>A thick line through canvas points with round joints and round ends.</summary>
-    public static void Line(DrawList list, ReadOnlySpan<Vector2> points, float width, PremulColor color)
+    /// <summary>
+    /// A thick line through canvas points with round joints and round ends. Feather (canvas units, about a
+    /// pixel) fades the edges out so the line is smooth without multisampling.
+    /// </summary>
+    public static void Line(DrawList list, ReadOnlySpan<Vector2> points, float width, PremulColor color, float feather = 0f)
     {
         if (points.Length == 0 || width <= 0 || color.A == 0)
             return;
-        var half = width / 2f;
-        var tex = SolidTexture.Instance;
-        var uv = new Vector2(0.5f, 0.5f);
+        feather = Math.Clamp(feather, 0f, width);
+        var inner = width / 2f - feather / 2f;
+        var outer = width / 2f + feather / 2f;
+        var clear = default(PremulColor);
         for (var i = 0; i + 1 < points.Length; i++)
         {
             var a = points[i];
@@ -118,32 +122,56 @@ public static class Geometry
             var len = d.Length();
             if (len < 1e-4f)
                 continue;
-            var n = new Vector2(-d.Y, d.X) / len * half;
-            var s = list.AddTriangles(tex, 6);
-            s[0] = new Vertex(a + n, uv, color);
-            s[1] = new Vertex(b + n, uv, color);
-            s[2] = new Vertex(b - n, uv, color);
-            s[3] = new Vertex(a + n, uv, color);
-            s[4] = new Vertex(b - n, uv, color);
-            s[5] = new Vertex(a - n, uv, color);
+            var unit = new Vector2(-d.Y, d.X) / len;
+            Strip(list, a + unit * inner, b + unit * inner, a - unit * inner, b - unit * inner, color, color);
+            if (feather > 0)
+            {
+                Strip(list, a + unit * inner, b + unit * inner, a + unit * outer, b + unit * outer, color, clear);
+                Strip(list, a - unit * inner, b - unit * inner, a - unit * outer, b - unit * outer, color, clear);
+            }
         }
         foreach (var p in points)
-            Disc(list, p, half, color);
+            Disc(list, p, inner, feather > 0 ? outer : inner, color);
     }
 
-    private static void Disc(DrawList list, Vector2 centre, float radius, PremulColor color)
+    // A quad from edge a0-b0 in colour c0 to edge a1-b1 in colour c1.
+    private static void Strip(DrawList list, Vector2 a0, Vector2 b0, Vector2 a1, Vector2 b1, PremulColor c0, PremulColor c1)
     {
-        var s = list.AddTriangles(SolidTexture.Instance, JointSegments * 3);
         var uv = new Vector2(0.5f, 0.5f);
-        var previous = centre + new Vector2(radius, 0);
-        for (var i = 1; i <= JointSegments; i++)
+        var s = list.AddTriangles(SolidTexture.Instance, 6);
+        s[0] = new Vertex(a0, uv, c0);
+        s[1] = new Vertex(b0, uv, c0);
+        s[2] = new Vertex(b1, uv, c1);
+        s[3] = new Vertex(a0, uv, c0);
+        s[4] = new Vertex(b1, uv, c1);
+        s[5] = new Vertex(a1, uv, c1);
+    }
+
+    // A filled circle of radius inner, fading out to nothing at radius outer.
+    private static void Disc(DrawList list, Vector2 centre, float inner, float outer, PremulColor color)
+    {
+        var ring = outer > inner;
+        var s = list.AddTriangles(SolidTexture.Instance, JointSegments * (ring ? 9 : 3));
+        var uv = new Vector2(0.5f, 0.5f);
+        var clear = default(PremulColor);
+        var k = 0;
+        for (var i = 0; i < JointSegments; i++)
         {
-            var a = i * MathF.Tau / JointSegments;
-            var next = centre + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
-            s[(i - 1) * 3] = new Vertex(centre, uv, color);
-            s[(i - 1) * 3 + 1] = new Vertex(previous, uv, color);
-            s[(i - 1) * 3 + 2] = new Vertex(next, uv, color);
-            previous = next;
+            var a0 = i * MathF.Tau / JointSegments;
+            var a1 = (i + 1) * MathF.Tau / JointSegments;
+            var d0 = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
+            var d1 = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
+            s[k++] = new Vertex(centre, uv, color);
+            s[k++] = new Vertex(centre + d0 * inner, uv, color);
+            s[k++] = new Vertex(centre + d1 * inner, uv, color);
+            if (!ring)
+                continue;
+            s[k++] = new Vertex(centre + d0 * inner, uv, color);
+            s[k++] = new Vertex(centre + d1 * inner, uv, color);
+            s[k++] = new Vertex(centre + d1 * outer, uv, clear);
+            s[k++] = new Vertex(centre + d0 * inner, uv, color);
+            s[k++] = new Vertex(centre + d1 * outer, uv, clear);
+            s[k++] = new Vertex(centre + d0 * outer, uv, clear);
         }
     }
 

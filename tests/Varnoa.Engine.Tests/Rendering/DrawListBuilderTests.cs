@@ -278,11 +278,16 @@ public sealed class DrawListBuilderTests : EngineTest
         builder.Build(Loop);
         var v = builder.List.Vertices.ToArray();
         Assert.All(builder.List.Batches.Where(b => b.Kind == DrawBatchKind.Triangles), b => Assert.Same(SolidTexture.Instance, b.Texture));
-        // round ends reach half the width beyond the first and last points
-        Assert.Equal(80f, v.Min(p => p.Position.X), 0.5f);
-        Assert.Equal(420f, v.Max(p => p.Position.Y), 0.5f);
-        // the outer corner at (500, 100) is filled by an arc: a point on its diagonal, half the width away
-        Assert.Contains(v, p => Vector2.Distance(p.Position, new Vector2(514.14f, 85.86f)) < 0.1f);
+        // the edge fades over about a pixel: the solid part and the faded rim straddle half the width
+        var feather = 1.25f / 0.375f;
+        var solid = v.Where(p => p.Color.A == 255).ToList();
+        Assert.Equal(80f + feather / 2, solid.Min(p => p.Position.X), 0.5f);
+        Assert.Equal(80f - feather / 2, v.Min(p => p.Position.X), 0.5f);
+        Assert.Equal(420f + feather / 2, v.Max(p => p.Position.Y), 0.5f);
+        Assert.All(v.Where(p => p.Color.A == 0), p => Assert.Equal(default, p.Color));
+        // the outer corner at (500, 100) is filled by an arc: points on its diagonal, half the width away
+        var diagonal = new Vector2(MathF.Sqrt(0.5f), -MathF.Sqrt(0.5f));
+        Assert.Contains(solid, p => Vector2.Distance(p.Position, new Vector2(500, 100) + diagonal * (20 - feather / 2)) < 0.1f);
 
         line.Clear();
         builder.Build(Loop);
