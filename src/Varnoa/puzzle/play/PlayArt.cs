@@ -57,6 +57,22 @@ public sealed class PlayArt
             using var fill = Painter.Vertical(6, 108, new SKColor(0xFF, 0xFF, 0xFF, 0xF4), new SKColor(0xFF, 0xEE, 0xD8, 0xF4));
             c.DrawPath(path, fill);
         }, new SpriteBorder(60, 56, 60, 56));
+        Rays = Sprite.Draw("playRays", 512, 512, c =>
+        {
+            using var glow = Painter.Radial(new SKPoint(256, 256), 256, new SKColor(0xFF, 0xF1, 0xB0, 0xD0), new SKColor(0xFF, 0xE0, 0x80, 0x00));
+            for (var i = 0; i < 12; i++)
+            {
+                using var wedge = new SKPath();
+                var a = i * MathF.PI / 6;
+                wedge.MoveTo(256, 256);
+                wedge.LineTo(256 + 256 * MathF.Cos(a - 0.12f), 256 + 256 * MathF.Sin(a - 0.12f));
+                wedge.LineTo(256 + 256 * MathF.Cos(a + 0.12f), 256 + 256 * MathF.Sin(a + 0.12f));
+                wedge.Close();
+                c.DrawPath(wedge, glow);
+            }
+            using var core = Painter.Radial(new SKPoint(256, 256), 150, new SKColor(0xFF, 0xFF, 0xE8, 0xC0), new SKColor(0xFF, 0xF4, 0xC0, 0x00));
+            c.DrawCircle(256, 256, 150, core);
+        });
         DarkPill = Sprite.Draw("playDarkPill", 240, 120, c =>
         {
             using var path = Painter.RoundRect(new SKRect(4, 4, 236, 116), 56);
@@ -77,6 +93,7 @@ public sealed class PlayArt
     public Sprite Shuffle { get; }
     public Sprite Pill { get; }
     public Sprite DarkPill { get; }
+    public Sprite Rays { get; }
 
     private static void Arrow(SKCanvas c, SKPaint fill, float x, float y, float degrees)
     {

@@ -234,7 +234,9 @@ public static class PlayScreenBuilder
         winPanel.box = winBox.Node;
         var winRibbon = Box("Ribbon", winBox.Node, new Vector2(0, 470), new Vector2(820, 180), kit.Ribbon, ImageType.Sliced);
         Text("Title", winRibbon.Node, new Vector2(0, 10), new Vector2(760, 150), "آفرین! مرحله تمام شد", t.TextTitle, Color.White, outline: t.Outline);
-        Box("Glow", winBox.Node, new Vector2(0, 170), new Vector2(560, 560), kit.Glow).RaycastTarget = false;
+        var winGlow = Box("Glow", winBox.Node, new Vector2(0, 170), new Vector2(680, 680), art.Rays);
+        winGlow.RaycastTarget = false;
+        winGlow.Node.AddComponent<Varnoa.Core.Ui.Spinner>().degreesPerSecond = 25;
         for (var i = -1; i <= 1; i++)
             Box("Star", winBox.Node, new Vector2(i * 230, 190 + (i == 0 ? 50 : 0)), new Vector2(i == 0 ? 250 : 200, i == 0 ? 250 : 200), kit.Star).RaycastTarget = false;
         var reward = Box("Reward", winBox.Node, new Vector2(0, -110), new Vector2(460, 140), art.DarkPill, ImageType.Sliced);
