@@ -7,18 +7,26 @@ public sealed record LocalBackend(string Url, string AnonKey)
 {
     public static LocalBackend Read()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, ".local", "backend.json");
-            if (!File.Exists(file))
-                continue;
-            var json = JsonNode.Parse(File.ReadAllText(file))!;
-            return new LocalBackend(json["url"]!.GetValue<string>(), json["anonKey"]!.GetValue<string>());
-        }
-        throw new InvalidOperationException("No .local/backend.json: start the local backend first (scripts/backend up).");
+        var json = JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_SETTINGS", "backend.json")))!;
+        return new LocalBackend(json["url"]!.GetValue<string>(), json["anonKey"]!.GetValue<string>());
     }
 
+    /// <summary>The owner's connection, for loading the board.</summary>
     public static string DatabaseConnection()
-        => "Host=127.0.0.1;Port=" + (Environment.GetEnvironmentVariable("VARNOA_PG_PORT") ?? "54322")
-           + ";Username=postgres;Database=postgres;Include Error Detail=true";
+        => JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_DEV", Path.Combine("backend", "dev.json"))))!["ownerConnection"]!.GetValue<string>();
+
+    private static string LocalFile(string variable, string relative)
+    {
+        var named = Environment.GetEnvironmentVariable(variable);
+        if (!string.IsNullOrEmpty(named))
+            return named;
+        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var file = Path.Combine(dir.FullName, ".local", relative);
+                if (File.Exists(file))
+                    return file;
+            }
+        throw new InvalidOperationException("No .local/" + relative + ": start the local backend first (scripts/backend up).");
+    }
 }

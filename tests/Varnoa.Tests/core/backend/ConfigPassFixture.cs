@@ -46,9 +46,44 @@ internal sealed class ConfigPassFixture : IDisposable
     public ConfigSaveData Data => Config.configSaveData;
     public GameSaveData Save => Game.saveData;
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds: real requests complete on their own time, and the
+    /// virtual clock moves on by <paramref name="step"/> each frame so the game's own waits pass meanwhile.
+    /// </summary>
+    public void RunUntil(Func<bool> done, double step = 0.05, int realSeconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("The game did not get there in " + realSeconds + " s.");
+            Loop.Tick(step);
+            Thread.Yield();
+        }
+    }
+
+    /// <summary>Runs game code on the loop's main thread, as a button press or a start would.</summary>
+    public void Post(Action action) => Loop.Context.Post(_ => action(), null);
+
+    /// <summary>Starts game work on the main thread and runs frames until it has finished.</summary>
+    public T Await<T>(Func<Task<T>> start)
+    {
+        Task<T>? task = null;
+        Post(() => task = start());
+        RunUntil(() => task is { IsCompleted: true });
+        return task!.GetAwaiter().GetResult();
+    }
+
+    public void Await(Func<Task> start) => Await(async () =>
+    {
+        await start();
+        return true;
+    });
+
     public void Dispose()
     {
         SupabaseManager.Instance = null;
+        StorageDownloader.instance = null;
         PlayerPrefs.Use(null);
         Loop.Dispose();
         folder.Dispose();

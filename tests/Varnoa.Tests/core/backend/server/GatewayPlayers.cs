@@ -28,6 +28,15 @@ public static class GatewayPlayers
         return client;
     }
 
+    /// <summary>A client of a backend that does not answer: nothing listens on its port.</summary>
+    public static SupabaseClient Unreachable() => new("http://127.0.0.1:9", Settings.Value.AnonKey);
+
+    /// <summary>A client with the operators' key, allowed to upload storage objects.</summary>
+    public static SupabaseClient Operator() => new(Settings.Value.Url, ServiceKey.Value);
+
+    private static readonly Lazy<string> ServiceKey = new(() =>
+        JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_SETTINGS", "backend.json")))!["serviceRoleKey"]!.GetValue<string>());
+
     public static string Id(this SupabaseClient client) => client.Auth.CurrentUser!.Id!;
 
     /// <summary>Runs SQL as the database owner, as an operator's tools do.</summary>
