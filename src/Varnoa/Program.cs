@@ -57,6 +57,9 @@ public static class Program
             return ExitMissingAssets;
         }
 
+        // content packs name game components by type: make the game's own known to them
+        Engine.ContentPacks.ComponentTypes.RegisterAssembly(typeof(Program).Assembly);
+
         if (options.SpriteSheet is { } sheet)
             return WriteSpriteSheet(sheet);
 

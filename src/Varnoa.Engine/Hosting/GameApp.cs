@@ -35,6 +35,9 @@ public static class GameApp
     {
         var bold = Path.Combine(FontsDir, "Vazirmatn-Bold.ttf");
         using var face = File.Exists(bold) ? SKTypeface.FromFile(bold) : null;
-        return SpriteKit.Build(Theme.Default, face);
+        var built = SpriteKit.Build(Theme.Default, face);
+        // the engine's own overlays (ad screen, purchase panel, notification banner) wear the kit too
+        Ui.OverlayCanvas.Kit = built;
+        return built;
     }
 }
