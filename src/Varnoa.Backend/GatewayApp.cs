@@ -134,6 +134,8 @@ public static class GatewayApp
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         var temp = file + ".tmp";
         File.WriteAllText(temp, json + "\n");
+        // It holds the service key: readable by its owner only.
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.Move(temp, file, overwrite: true);
     }
 }
