@@ -14,17 +14,11 @@ public class AvatarBoxManager : Component
     public List<Image> frameImages = new();
     public Image? avatarImage;
 
-    protected override void Awake()
-    {
-        userManager ??= FindObjectOfType<UserManager>();
-    }
-
     public void SetupUi(int avatarIndex, int vipLevel)
     {
-        if (userManager is null)
-            return;
-        var frame = Pick(userManager.frameList, vipLevel, "frame");
-        var avatar = Pick(userManager.avatarList, avatarIndex, "avatar");
+        userManager ??= FindObjectOfType<UserManager>();
+        var frame = Pick(userManager is { frameList.Count: > 0 } u ? u.frameList : UserManager.DefaultFrames, vipLevel, "frame");
+        var avatar = Pick(userManager is { avatarList.Count: > 0 } a ? a.avatarList : UserManager.DefaultAvatars, avatarIndex, "avatar");
         foreach (var image in frameImages)
             image.Sprite = frame;
         if (avatarImage is not null)

@@ -1,4 +1,5 @@
 using Varnoa.Engine.ContentPacks;
+using Varnoa.Puzzle;
 using Varnoa.Core.Save;
 using Varnoa.Core;
 using Varnoa.Engine.Art;
@@ -52,6 +53,7 @@ public partial class ServerManager
             instance.Name = "BundleAllFile";
             var lists = instance.GetComponent<bundleDataManager>()
                 ?? throw new InvalidDataException("The pack's object carries no word lists.");
+            levelGenerator ??= FindObjectOfType<LevelGenerator>(includeInactive: true);
             if (levelGenerator is not null)
             {
                 levelGenerator.wordListFile = lists.levelWordFile?.text;

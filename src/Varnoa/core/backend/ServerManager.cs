@@ -54,6 +54,8 @@ public partial class ServerManager : Component
         gameManager ??= FindObjectOfType<GameManager>();
         configManager ??= FindObjectOfType<ConfigDataManager>();
         hearthMiniGame ??= FindObjectOfType<HearthMiniGame>();
+        if (StorageDownloader.instance is null)
+            new Node("StorageDownloader").AddComponent<StorageDownloader>();
     }
 
     protected override void Start()
