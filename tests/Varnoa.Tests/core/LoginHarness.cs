@@ -66,6 +66,17 @@ public sealed class LoginHarness : IDisposable
         return this;
     }
 
+    /// <summary>Builds the game's own login scene (its settings as given) instead of the hand-made one.</summary>
+    public LoginHarness StartLoginScene()
+    {
+        Varnoa.Core.LoginScene.Build(SceneManager.ActiveScene);
+        Manager = SupabaseManager.Instance!;
+        Manager.clientHandler = Handler;
+        Game = Manager.gameManager!;
+        ErrorPanel = Manager.errorPanel!;
+        return this;
+    }
+
     /// <summary>
     /// Runs the game until <paramref name="done"/> holds: posted work first, real waits while requests are on their way,
     /// otherwise the virtual clock in small steps (at most <paramref name="maxVirtualSeconds"/>). A test of a request that never
@@ -93,6 +104,19 @@ public sealed class LoginHarness : IDisposable
             if (Loop.Time - start >= maxVirtualSeconds)
                 throw new TimeoutException($"The game did not get there in {maxVirtualSeconds} s of game time.");
             Loop.Tick(step);
+        }
+    }
+
+    /// <summary>Runs posted work only, game time standing still, until <paramref name="done"/> holds (10 s of real time at most).</summary>
+    public void PumpUntil(Func<bool> done)
+    {
+        var real = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (real.Elapsed > TimeSpan.FromSeconds(10))
+                throw new TimeoutException("The game did not get there in 10 s of real time.");
+            SpinWait.SpinUntil(() => Loop.Context.Pending > 0, 5);
+            Loop.Tick(0);
         }
     }
 
