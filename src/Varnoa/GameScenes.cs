@@ -12,7 +12,5 @@ public static class GameScenes
         SceneManager.Register(LoginScene.Name, LoginScene.Build);
         SceneManager.Register(Core.Menu.MenuScene.Name, Core.Menu.MenuScene.Build);
         Core.Menu.MenuScene.BuildGameCanvas = Puzzle.Play.PlayScreenBuilder.BuildInMenu;
-        // Downloaded packs name the game's components (the word-list pack's bundleDataManager).
-        Engine.ContentPacks.ComponentTypes.RegisterAssembly(typeof(GameScenes).Assembly);
     }
 }
