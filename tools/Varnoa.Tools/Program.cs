@@ -48,6 +48,10 @@ try
             }
 
             break;
+        case "menu-play":
+            MenuPlay.Walk(context.Resolve(options.Get("shots") ?? ".local/menu-play"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-menu-play"),
+                options.Positional.Select(int.Parse).ToList());
+            break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
