@@ -12,6 +12,9 @@ namespace Varnoa.Tests.Puzzle;
 /// <summary>The level builder on the game screen, on the engine's virtual clock.</summary>
 public sealed class LevelBuildTests : MenuTest
 {
+    // The builder's debug log goes to the data folder: a fresh one per test.
+    private readonly TempDataFolder data = new();
+
     private const string Levels = "امن\nسرو\nباز";
     private const string Dictionary = "من\nما\nنام\nسر\nرو\nبا\nاز";
 
@@ -59,6 +62,7 @@ public sealed class LevelBuildTests : MenuTest
     {
         WordLists.Clear();
         base.Dispose();
+        data.Dispose();
     }
 
     private Node Intro(string name)

@@ -7,6 +7,9 @@ namespace Varnoa.Tests.Puzzle;
 
 public sealed class LevelManagerTests : MenuTest
 {
+    // The builder's debug log goes to the data folder: a fresh one per test.
+    private readonly TempDataFolder data = new();
+
     private readonly GameSaveData save;
     private readonly LevelManager manager;
 
@@ -54,5 +57,11 @@ public sealed class LevelManagerTests : MenuTest
         manager.AddCoins(-20);
         manager.AddHammer(2);
         Assert.Equal((30, 2), (save.coins, save.hammer));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        data.Dispose();
     }
 }

@@ -11,6 +11,9 @@ namespace Varnoa.Tests.Puzzle;
 /// <summary>The generated word-list pack, opened by the game's own loader with the game's components known (as at start), reaches the level builder.</summary>
 public sealed class WordPackLoadTests : MenuTest
 {
+    // The builder's debug log goes to the data folder: a fresh one per test.
+    private readonly TempDataFolder data = new();
+
     [Fact]
     public void GeneratedPackGivesTheLevelBuilderBothLists()
     {
@@ -39,5 +42,11 @@ public sealed class WordPackLoadTests : MenuTest
         var save = new GameSaveData { currentLevel = 751 };
         Assert.Equal(3, server.levelGenerator.GenerateLevel(save.currentLevel)!.incorrectLetters!.Length);
         WordLists.Clear();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        data.Dispose();
     }
 }
