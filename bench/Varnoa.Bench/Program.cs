@@ -7,5 +7,8 @@ if (args is ["engine", ..])
 if (args is ["backend-load", ..])
     return await BackendLoad.RunAsync(args[1..]);
 
+if (args is ["backend-throughput", ..])
+    return await BackendThroughput.RunAsync(args[1..]);
+
 BenchmarkSwitcher.FromAssembly(typeof(EngineFrameBench).Assembly).Run(args);
 return 0;

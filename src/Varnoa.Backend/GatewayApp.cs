@@ -119,7 +119,9 @@ public static class GatewayApp
         {
             ctx.Response.Headers.WWWAuthenticate = "Bearer error=\"invalid_token\", error_description=\"JWT expired\"";
         }
-        return ctx.Response.WriteAsync(body);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(body);
+        ctx.Response.ContentLength = bytes.Length;
+        return ctx.Response.Body.WriteAsync(bytes).AsTask();
     }
 
     /// <summary>The file the game and the tests read to find the local backend: address and public keys only.</summary>

@@ -378,6 +378,8 @@ public sealed class AuthEndpoints(NpgsqlDataSource db, TokenService tokens, Gate
     {
         ctx.Response.StatusCode = status;
         ctx.Response.ContentType = "application/json; charset=utf-8";
-        return ctx.Response.WriteAsync(JsonSerializer.Serialize(value, Errors.Json), ctx.RequestAborted);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(value, Errors.Json);
+        ctx.Response.ContentLength = bytes.Length;
+        return ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted).AsTask();
     }
 }

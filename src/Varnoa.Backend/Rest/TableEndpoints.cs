@@ -302,8 +302,11 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
     {
         ctx.Response.StatusCode = status;
         ctx.Response.ContentType = single ? ObjectMediaType + "; charset=utf-8" : "application/json; charset=utf-8";
+        // A known length spares the chunked encoding and its closing write.
+        var bytes = System.Text.Encoding.UTF8.GetBytes(body);
+        ctx.Response.ContentLength = bytes.Length;
         if (ctx.Request.Method == "HEAD") return;
-        await ctx.Response.WriteAsync(body, ctx.RequestAborted);
+        await ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted);
     }
 
     /// <summary>The column names a body writes, so a column added after the catalogue was read is found too.</summary>
