@@ -15,6 +15,7 @@ namespace Varnoa.PlayShots;
 /// Plays the first level of a fresh account in the real menu scene, with the pointer, on 60 frames a second of game
 /// time, and writes a PNG at each step up to the menu's paid counters:
 /// `scripts/backend up; xvfb-run -a dotnet run --project tools/Varnoa.PlayShots -- OUT_DIR`.
+/// With `--levels N` after the folder it then goes on playing, level after level, up to level N, and says how it went.
 /// </summary>
 public static class Program
 {
@@ -28,7 +29,9 @@ public static class Program
     {
         outDir = args.Length > 0 ? args[0] : "docs/screenshots";
         Directory.CreateDirectory(outDir);
-        AppFolders.Configure(args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "varnoa-playshots-" + Guid.NewGuid().ToString("N")));
+        var levelsAt = Array.IndexOf(args, "--levels");
+        var levels = levelsAt >= 0 && levelsAt + 1 < args.Length ? int.Parse(args[levelsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 1;
+        AppFolders.Configure(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : Path.Combine(Path.GetTempPath(), "varnoa-playshots-" + Guid.NewGuid().ToString("N")));
         GameApp.Start(AppFolders.AssetsPath);
         loop = new GameLoop(new VirtualClock());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -42,6 +45,10 @@ public static class Program
         try
         {
             Walk();
+            for (var n = 2; n <= levels; n++)
+                PlayLevel(n);
+            if (levels > 1)
+                Console.WriteLine($"played levels 1 to {levels}; the menu's play button now reads level {MenuScene.Current!.Game.saveData.currentLevel}");
         }
         finally
         {
@@ -95,6 +102,52 @@ public static class Program
         Shot("play-26-menu-after");
     }
 
+    // One more level from the menu: play, close the introductions, swipe every answer, continue, wait for the pay.
+    static void PlayLevel(int n)
+    {
+        if (Varnoa.Puzzle.WordLists.levelWordFile is null)
+        {
+            // The word-list pack has not reached the level builder (no downloader in the scene, or the download
+            // failed): stand in with the lists of the local content build and say so.
+            var folder = Path.Combine(FindRoot(), ".local", "content");
+            Console.WriteLine("warning: the word lists did not arrive through the pack; using " + folder);
+            Varnoa.Puzzle.WordLists.levelWordFile = File.ReadAllText(Path.Combine(folder, "level_words.txt"));
+            Varnoa.Puzzle.WordLists.allWordFile = File.ReadAllText(Path.Combine(folder, "all_words.txt"));
+        }
+        var p = MenuScene.Current!;
+        // the menu may have opened an event's introduction or a hint: close it as a player would
+        foreach (var panel in new[] { p.DailyPromote, p.WayPromote, p.BuildHelp })
+            if (panel is { ActiveInHierarchy: true } && panel.GetComponentInChildren<Varnoa.Engine.Ui.Button>() is { } close)
+            {
+                Tap(close.Node);
+                Run(0.5);
+            }
+        Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        Run(1.0);
+        var screen = p.GameAll!.GetComponentInChildren<PlayScreen>()
+            ?? throw new InvalidOperationException($"the play button did not open the game canvas at level {n}");
+        for (var k = 0; k < 6; k++)
+        {
+            Run(0.8);
+            foreach (var intro in screen.Node.GetComponentsInChildren<Varnoa.Puzzle.LevelIntroPanel>())
+                if (intro.Node.ActiveSelf)
+                    Tap(intro.okButton!.Node);
+        }
+        var save = p.Game.saveData;
+        if (save.currentLevel != n || save.levelData?.answers is not { } answers)
+            throw new InvalidOperationException($"level {n} is not on the board (record at level {save.currentLevel})");
+        foreach (var word in answers.OrderBy(a => a.Length).ToList())
+        {
+            Swipe(screen, word);
+            Run(0.5);
+        }
+        if (!screen.winPanel!.Node.ActiveSelf)
+            throw new InvalidOperationException($"level {n} was not solved by swiping its answers");
+        Tap(screen.winPanel.Node.Find("Box/Continue")!);
+        Run(9);
+        Console.WriteLine($"level {n} solved; coins {save.coins}, hammers {save.hammer}");
+    }
+
     // Press on the word's first letter, drag through the others by way of the wheel's middle, release.
     static void Swipe(PlayScreen screen, string word)
     {
@@ -120,6 +173,14 @@ public static class Program
         }
         input.Up(at);
         Frame();
+    }
+
+    static string FindRoot()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Varnoa.sln")))
+            root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Varnoa.sln not found above the tool.");
+        return root;
     }
 
     static void Tap(Node node)
