@@ -63,102 +63,81 @@ public partial class MainLeaderBoardManager : Component
     public async Task<List<LeaderboardScoreWithRank>?> GetTopLeaderBoard(string leaderboardId, int count)
     {
         HvUtility.Log("Call Get LeaderBoard , id : " + leaderboardId);
-        for (var attempt = 0; attempt < ReadTries; attempt++)
+        var rows = await Read<LeaderboardScoreWithRank>("get_leaderboard_with_user", () => new()
         {
-            if (attempt > 0)
-                await Time.Delay(RetryDelayMs);
-            try
-            {
-                var answer = await Client.Rpc("get_leaderboard_with_user", new Dictionary<string, object?>
-                {
-                    ["p_leaderboard_id"] = leaderboardId,
-                    ["p_uid"] = SignedInUser.Id(),
-                    ["p_limit"] = count,
-                });
-                if (string.IsNullOrWhiteSpace(answer.Content))
-                    continue;
-                var rows = JsonSerializer.Deserialize<List<LeaderboardScoreWithRank>>(answer.Content)
-                    ?? throw new JsonException("The board's reply is not a list.");
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=> Supabase Top leaderboard  get {0} , Leads Count : {1}", leaderboardId, rows.Count));
-                return rows;
-            }
-            catch (Exception e)
-            {
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> Supabase Get Top LeaderBoard With User Error (Attempt {0}): {1}", attempt + 1, e.Message));
-            }
-        }
-        return null;
+            ["p_leaderboard_id"] = leaderboardId,
+            ["p_uid"] = SignedInUser.Id(),
+            ["p_limit"] = count,
+        }, " -=-=-=-=-=> Supabase Get Top LeaderBoard With User Error (Attempt {0}): {1}");
+        if (rows is not null)
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=> Supabase Top leaderboard  get {0} , Leads Count : {1}", leaderboardId, rows.Count));
+        return rows;
     }
 
     /// <summary>The player's own ranked row; null when the player is not on the board or after four failed tries.</summary>
     public async Task<LeaderboardScoreWithRank?> GetUserLeaderBoardRow(string leaderBoardId)
     {
-        for (var attempt = 0; attempt < ReadTries; attempt++)
+        var rows = await Read<LeaderboardScoreWithRank>("get_user_leaderboard_row", () => new()
         {
-            if (attempt > 0)
-                await Time.Delay(RetryDelayMs);
-            try
-            {
-                var answer = await Client.Rpc("get_user_leaderboard_row", new Dictionary<string, object?>
-                {
-                    ["p_leaderboard_id"] = leaderBoardId,
-                    ["p_user_id"] = SignedInUser.Id(),
-                });
-                if (string.IsNullOrWhiteSpace(answer.Content))
-                    continue;
-                var rows = JsonSerializer.Deserialize<List<LeaderboardScoreWithRank>>(answer.Content)
-                    ?? throw new JsonException("The row's reply is not a list.");
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "User Rank LeaderBoard jsonArray len : {0}", rows.Count));
-                if (rows.Count == 0)
-                {
-                    HvUtility.Log(" -=-=-=-=-=> No user data found in the leaderboard.");
-                    return null;
-                }
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> User Rank: {0}, User Score: {1}", rows[0].ranking, rows[0].score));
-                return rows[0];
-            }
-            catch (Exception e)
-            {
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> Supabase Get User Rank Leaderboard Row Error (Attempt {0}): {1}", attempt + 1, e.Message));
-            }
+            ["p_leaderboard_id"] = leaderBoardId,
+            ["p_user_id"] = SignedInUser.Id(),
+        }, " -=-=-=-=-=> Supabase Get User Rank Leaderboard Row Error (Attempt {0}): {1}");
+        if (rows is null)
+            return null;
+        HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "User Rank LeaderBoard jsonArray len : {0}", rows.Count));
+        if (rows.Count == 0)
+        {
+            HvUtility.Log(" -=-=-=-=-=> No user data found in the leaderboard.");
+            return null;
         }
-        return null;
+        HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> User Rank: {0}, User Score: {1}", rows[0].ranking, rows[0].score));
+        return rows[0];
     }
 
     /// <summary>The board's lottery winners (drawn once on the backend); null when none or after four failed tries.</summary>
     public async Task<List<LeaderboardLotteryResult>?> PickRandomWinner(string leaderBoardId, int topN, int winnerCount)
     {
         HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Call Lottery Func , leaderBoardId : {0} , topN : {1} ,  winnerCount: {2}", leaderBoardId, topN, winnerCount));
+        var winners = await Read<LeaderboardLotteryResult>("pick_random_winner", () => new()
+        {
+            ["p_leaderboard_id"] = leaderBoardId,
+            ["p_top_n"] = topN,
+            ["p_winner_count"] = winnerCount,
+        }, " -=-=-=-=-=> Supabase Pick Random Lottery Winner Error (Attempt {0}): {1}",
+            raw => HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Lottery Result Raw: {0}", raw)));
+        if (winners is null)
+            return null;
+        HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Lottery Result Count: {0}", winners.Count));
+        if (winners.Count == 0)
+        {
+            HvUtility.Log(" -=-=-=-=-=> No Lottery winners returned.");
+            return null;
+        }
+        foreach (var w in winners)
+            HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " 🎉 Lottery Winner: {0}, Score: {1}, userData: {2}", w.winner_user_id, w.winner_score, w.winner_user_data));
+        return winners;
+    }
+
+    // Reads are tried four times, 750 ms apart: a failure or a reply without content counts as a failed try.
+    private static async Task<List<T>?> Read<T>(string procedure, Func<Dictionary<string, object?>> arguments, string errorFormat,
+        Action<string>? raw = null)
+    {
         for (var attempt = 0; attempt < ReadTries; attempt++)
         {
             if (attempt > 0)
                 await Time.Delay(RetryDelayMs);
             try
             {
-                var answer = await Client.Rpc("pick_random_winner", new Dictionary<string, object?>
-                {
-                    ["p_leaderboard_id"] = leaderBoardId,
-                    ["p_top_n"] = topN,
-                    ["p_winner_count"] = winnerCount,
-                });
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Lottery Result Raw: {0}", answer.Content));
+                var answer = await Client.Rpc(procedure, arguments());
+                raw?.Invoke(answer.Content);
                 if (string.IsNullOrWhiteSpace(answer.Content))
                     continue;
-                var winners = JsonSerializer.Deserialize<List<LeaderboardLotteryResult>>(answer.Content)
-                    ?? throw new JsonException("The lottery's reply is not a list.");
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Lottery Result Count: {0}", winners.Count));
-                if (winners.Count == 0)
-                {
-                    HvUtility.Log(" -=-=-=-=-=> No Lottery winners returned.");
-                    return null;
-                }
-                foreach (var w in winners)
-                    HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " 🎉 Lottery Winner: {0}, Score: {1}, userData: {2}", w.winner_user_id, w.winner_score, w.winner_user_data));
-                return winners;
+                return JsonSerializer.Deserialize<List<T>>(answer.Content)
+                    ?? throw new JsonException("The reply of " + procedure + " is not a list.");
             }
             catch (Exception e)
             {
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=-=-=> Supabase Pick Random Lottery Winner Error (Attempt {0}): {1}", attempt + 1, e.Message));
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, errorFormat, attempt + 1, e.Message));
             }
         }
         return null;

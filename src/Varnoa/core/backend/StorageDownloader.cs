@@ -97,44 +97,30 @@ public class StorageDownloader : Component
     /// <summary>Developer upload of a village pack from the "Uploud" folder; never replaces an object.</summary>
     public async Task<bool> UploadBundleFile(string bundleFileName)
     {
-        var remotePath = "villages/" + bundleFileName;
         var localPath = Path.Combine(HvUtility.AppPath, "Uploud", bundleFileName);
-        try
+        if (!File.Exists(localPath))
         {
-            if (!File.Exists(localPath))
-            {
-                HvUtility.Log("❌ not find file: " + localPath);
-                return false;
-            }
-            var bytes = await File.ReadAllBytesAsync(localPath);
-            var reply = await SupabaseManager.Instance!.SupabaseClient!.Storage.From(ServerManager.Bucket)
-                .Upload(remotePath, bytes, "application/octet-stream", upsert: false);
-            if (reply is null)
-            {
-                HvUtility.Log("❌ آپلود ناموفق: پاسخی از سوپابیس دریافت نشد");
-                return false;
-            }
-            HvUtility.Log("✅ file upLoud success: " + remotePath);
-            return true;
-        }
-        catch (Exception e)
-        {
-            HvUtility.Log("❌ file upload Error: " + e.Message + "\n" + e.StackTrace);
+            HvUtility.Log("❌ not find file: " + localPath);
             return false;
         }
+        return await Upload("villages/" + bundleFileName, () => File.ReadAllBytesAsync(localPath), "application/octet-stream",
+            "❌ آپلود ناموفق: پاسخی از سوپابیس دریافت نشد");
     }
 
     /// <summary>Developer upload of a text asset to "cards/textForUpload.txt".</summary>
-    public async Task<bool> UploadTextFile(TextAsset textForUpload)
+    public Task<bool> UploadTextFile(TextAsset textForUpload)
+        => Upload("cards/textForUpload.txt", () => Task.FromResult(Encoding.UTF8.GetBytes(textForUpload.text)), "text/plain;charset=UTF-8",
+            "❌ upload Not Success");
+
+    private static async Task<bool> Upload(string remotePath, Func<Task<byte[]>> bytes, string contentType, string noReply)
     {
-        const string remotePath = "cards/textForUpload.txt";
         try
         {
             var reply = await SupabaseManager.Instance!.SupabaseClient!.Storage.From(ServerManager.Bucket)
-                .Upload(remotePath, Encoding.UTF8.GetBytes(textForUpload.text), "text/plain;charset=UTF-8", upsert: false);
+                .Upload(remotePath, await bytes(), contentType, upsert: false);
             if (reply is null)
             {
-                HvUtility.Log("❌ upload Not Success");
+                HvUtility.Log(noReply);
                 return false;
             }
             HvUtility.Log("✅ file upLoud success: " + remotePath);

@@ -1,0 +1,120 @@
+using System.Text.Json.Nodes;
+using Varnoa.Core.Backend;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Timing;
+using Varnoa.Engine.Ui;
+
+namespace Varnoa.Tests.Core.Backend.Server;
+
+public class LeaderboardClientTests
+{
+    private static MainLeaderBoardManager Board(ConfigPassFixture f)
+    {
+        var node = new Node("board", f.Server.Node);
+        node.SetActive(false);
+        var board = node.AddComponent<MainLeaderBoardManager>();
+        board.gameManager = f.Game;
+        board.errorPanel = new Node("errorPanel", node);
+        board.errorPanel.SetActive(false);
+        return board;
+    }
+
+    private static LeaderBoardPanelManager Panel(ConfigPassFixture f, MainLeaderBoardManager board)
+    {
+        var panelNode = new Node("LeaderBoardPanel", f.Server.Node);
+        panelNode.SetActive(false);
+        LeaderBoardItemManager Row(string name, Node parent)
+        {
+            var row = new Node(name, parent).AddComponent<LeaderBoardItemManager>();
+            row.leadNameText = new Node("Name", row.Node).AddComponent<Label>();
+            row.leadRankText = new Node("Rank", row.Node).AddComponent<Label>();
+            row.leadScoreText = new Node("Score", row.Node).AddComponent<Label>();
+            return row;
+        }
+        var content = new Node("Content", panelNode);
+        var template = Row("LeadItem", panelNode);
+        template.Node.SetActive(false);
+        var panel = panelNode.AddComponent<LeaderBoardPanelManager>();
+        panel.mainLeaderBoardManager = board;
+        panel.leadItem = template.Node;
+        panel.leaderParent = content;
+        panel.meLead = Row("MeLead", panelNode);
+        panel.loading = new Node("Loading", panelNode);
+        return panel;
+    }
+
+    [Fact]
+    public void Reads_try_four_times_750_ms_apart_and_a_short_board_id_only_shows_the_error_panel()
+    {
+        using var f = new ConfigPassFixture();
+        f.Supabase.SupabaseClient = GatewayPlayers.Unreachable();
+        var board = Board(f);
+        var started = Time.Now;
+        Assert.Null(f.Await(() => board.GetTopLeaderBoard("topStar1", 50)));
+        Assert.InRange(Time.Now - started, 2.25, 2.5);
+        Assert.Null(f.Await(() => board.PickRandomWinner("way-1-t1", 999888999, 1)));
+
+        f.Await(() => board.SubmitScore("ab", 5, "last"));
+        Assert.True(board.errorPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_panel_lists_the_board_in_rank_order_with_the_players_own_row()
+    {
+        using var f = new ConfigPassFixture();
+        var boardId = "panel-" + Guid.NewGuid().ToString("N")[..10];
+        var others = new[] { (Name: "سارا", Score: 300L), (Name: "آرش", Score: 200L) };
+        foreach (var (name, score) in others)
+        {
+            using var other = f.Await(GatewayPlayers.SignUp);
+            f.Await(() => other.Rpc("submit_score", new JsonObject
+            {
+                ["p_leaderboard_id"] = boardId, ["p_score"] = score, ["p_score_time"] = "03/07/2026 12:00:00", ["p_update_type"] = "last",
+                ["p_user_id"] = other.Id(), ["p_user_data"] = new JsonObject { ["username"] = name, ["avatar_index"] = 1, ["vip_level"] = 2 },
+            }));
+        }
+        f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
+        f.Save.userName = "من";
+        var board = Board(f);
+        f.Await(() => board.SubmitScore(boardId, 150, "last"));
+        Assert.False(board.errorPanel!.ActiveSelf);
+        Assert.Equal(3, f.Await(() => board.GetUserLeaderBoardRow(boardId))!.ranking);
+
+        var panel = Panel(f, board);
+        panel.leaderBoardId = boardId;
+        panel.Node.SetActive(true);
+        f.RunUntil(() => panel.loadFull == 1);
+        Assert.Equal(LeaderBoardPanelManager.RowCount, panel.leadList.Count);
+        var shown = panel.leadList.Where(r => r.Node.ActiveSelf).ToList();
+        Assert.Equal(new[] { "سارا", "آرش", "من" }, shown.Select(r => r.leadNameText!.Text));
+        Assert.Equal(new[] { "1", "2", "3" }, shown.Select(r => r.leadRankText!.Text));
+        Assert.Equal("300", shown[0].leadScoreText!.Text);
+        Assert.Equal((1, 2), (shown[0].avatarIndex, shown[0].vipLevel));
+        Assert.True(panel.meLead!.Node.ActiveSelf);
+        Assert.Equal(("من", "3"), (panel.meLead.leadNameText!.Text, panel.meLead.leadRankText!.Text));
+        Assert.False(panel.loading!.ActiveSelf);
+
+        // Hidden, it clears its rows; shown on a board the player is not on, the own row stays hidden.
+        panel.Node.SetActive(false);
+        Assert.Equal(0, panel.loadFull);
+        Assert.All(panel.leadList, r => Assert.False(r.Node.ActiveSelf));
+        panel.leaderBoardId = boardId + "-empty";
+        panel.Node.SetActive(true);
+        f.RunUntil(() => panel.loadFull == 1);
+        Assert.False(panel.meLead.Node.ActiveSelf);
+        Assert.DoesNotContain(panel.leadList, r => r.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_board_that_cannot_be_read_closes_the_panel()
+    {
+        using var f = new ConfigPassFixture();
+        f.Supabase.SupabaseClient = GatewayPlayers.Unreachable();
+        var panel = Panel(f, Board(f));
+        panel.leaderBoardId = "topStar1";
+        panel.Node.SetActive(true);
+        f.RunUntil(() => !panel.Node.ActiveSelf);
+        Assert.False(panel.loading!.ActiveSelf);
+        Assert.Equal(0, panel.loadFull);
+    }
+}
