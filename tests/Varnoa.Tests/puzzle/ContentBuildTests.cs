@@ -21,6 +21,18 @@ public class ContentBuildTests
         Assert.Empty(LevelListBuilder.Check(levels, Text(ContentBuild.DictionaryFileName)));
     }
 
+    [Fact]
+    public void LinesThatFailTheCheckAreReplacedNotShipped()
+    {
+        var dictionary = Text(ContentBuild.DictionaryFileName).Split('\n');
+        var builder = new LevelListBuilder(dictionary, new HashSet<string>());
+        var levels = builder.Build(6000);
+        Assert.Equal(6000, levels.Count);
+        Assert.NotEmpty(builder.Replaced);
+        Assert.All(builder.Replaced, r => Assert.DoesNotContain(r.Word, levels));
+        Assert.Empty(builder.Check(levels));
+    }
+
     [Theory]
     [InlineData(ContentBuild.LevelFileName)]
     [InlineData(ContentBuild.DictionaryFileName)]
