@@ -32,14 +32,24 @@ public class StorageCacheTests
         using var f = new ConfigPassFixture();
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
-        // Promises 100000 bytes, sends 10 and hangs up; on its own thread, whatever the pool is busy with.
+        // Promises 100000 bytes, sends 10 and hangs up, to every caller (any stray one included), on a thread of its own.
         var cut = new Thread(() =>
         {
-            using var socket = server.AcceptSocket();
-            var buffer = new byte[4096];
-            socket.Receive(buffer);
-            socket.Send(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\nContent-Length: 100000\r\n\r\n0123456789"));
-            socket.Shutdown(SocketShutdown.Both);
+            try
+            {
+                while (true)
+                {
+                    using var socket = server.AcceptSocket();
+                    var buffer = new byte[4096];
+                    socket.Receive(buffer);
+                    socket.Send(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\nContent-Length: 100000\r\n\r\n0123456789"));
+                    socket.Shutdown(SocketShutdown.Both);
+                }
+            }
+            catch (SocketException)
+            {
+                // The listener stopped with the test.
+            }
         }) { IsBackground = true };
         cut.Start();
         f.Supabase.SupabaseClient = new SupabaseClient("http://127.0.0.1:" + ((IPEndPoint)server.LocalEndpoint).Port, "key");
