@@ -139,7 +139,9 @@ public sealed class Routine
     public Task Wait(Task task)
     {
         var tcs = NewWait();
-        task.ContinueWith(_ => GameLoop.Current.Context.Post(_ =>
+        // The loop is taken here, on its own thread: the continuation runs on the pool, where no loop may be looked up.
+        var context = GameLoop.Current.Context;
+        task.ContinueWith(_ => context.Post(_ =>
         {
             if (IsRunning)
                 tcs.TrySetResult();
