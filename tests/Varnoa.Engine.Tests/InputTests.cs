@@ -144,6 +144,21 @@ public sealed class InputTests : EngineTest
         Assert.Equal(clicks, n);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Button_ShownAgainAfterItsParentWasHidden_GetsItsNormalLookBack(bool buttonItself)
+    {
+        var holder = new Node("holder", screen);
+        holder.Rect.Stretch();
+        var b = MakeButton("b", holder, Vector2.Zero, new Vector2(300, 150), () => { });
+        var hidden = buttonItself ? b.Node : holder;
+        hidden.SetActive(false);
+        hidden.SetActive(true);
+        Assert.Equal(SelectionState.Normal, b.State);
+        Assert.Equal(b.NormalColor, b.TargetGraphic!.Tint);
+    }
+
     [Fact]
     public void Button_ShowsPressedLookWhileHeld()
     {

@@ -61,6 +61,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyLook();
     }
 
+    // Hiding gave it the disabled look; showing it again must bring back the look of its state.
+    protected override void OnEnable() => ApplyLook();
+
     protected override void OnDisable()
     {
         pressed = false;

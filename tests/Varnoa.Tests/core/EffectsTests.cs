@@ -177,4 +177,28 @@ public sealed class EffectsTests : MenuTest
         Assert.Equal(20f, image.Rect.AnchoredPosition.Y, 0.01f);
         Assert.False(shown.ActiveSelf);
     }
+    [Fact]
+    public void Building_site_saw_runs_along_the_world_x_axis_and_all_three_go_after_the_given_time()
+    {
+        var site = new Node("site");
+        site.Rect.Rotation = 90;   // a turned parent must not turn the saw's path
+        var moving = site.AddComponent<MovmentOfUi>();
+        moving.villageConstructionSaw = new Node("saw", site);
+        moving.villageConstructionHammer = new Node("hammer", site);
+        moving.villageConstructionCloud = new Node("cloud", site);
+        foreach (var n in new[] { moving.villageConstructionSaw, moving.villageConstructionHammer, moving.villageConstructionCloud })
+            n.SetActive(false);
+        moving.SetAnimationPositions(new System.Numerics.Vector2(100, 200));
+        var sawStart = moving.villageConstructionSaw.Rect.Position;
+        Assert.Equal(new System.Numerics.Vector2(100, 250), sawStart);
+        moving.StartConstructionAnimations(3);
+        RunUntil(2.5);
+        Assert.Equal(sawStart.X + 2, moving.villageConstructionSaw.Rect.Position.X, 0.01f);
+        Assert.Equal(sawStart.Y, moving.villageConstructionSaw.Rect.Position.Y, 0.01f);
+        Assert.Equal(360f, moving.villageConstructionHammer.Rect.Rotation, 0.01f);
+        Assert.Equal(0.8f, moving.villageConstructionCloud.Rect.LocalScale.X, 0.01f);
+        Assert.True(moving.villageConstructionSaw.ActiveSelf);
+        RunUntil(3.1);
+        Assert.False(moving.villageConstructionSaw.ActiveSelf || moving.villageConstructionHammer.ActiveSelf || moving.villageConstructionCloud.ActiveSelf);
+    }
 }

@@ -114,7 +114,7 @@ public sealed class MovmentOfUi : Component
     public void SawMove()
     {
         if (villageConstructionSaw != null)
-            villageConstructionSaw.Rect.MoveBy(villageConstructionSaw.Rect.Right * sawMoveDistance, sawDuration);
+            villageConstructionSaw.Rect.MoveBy(Vector2.UnitX * sawMoveDistance, sawDuration);
     }
 
     public void HammerMove()
