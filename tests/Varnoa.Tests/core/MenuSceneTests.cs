@@ -167,4 +167,24 @@ public sealed class MenuSceneTests : MenuTest
         Assert.Equal(save.hammer.ToString(), p.HammerText!.Text);
         Assert.Equal(0, save.levelCompleteState);
     }
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Choosing_a_language_in_the_settings_saves_it_for_the_next_start(int language)
+    {
+        Input.Tap(p.Root.Find("MenuPanel/Header/Counters/SettingsButton")!);
+        RunUntil(Time.Now + 0.5);
+        var card = p.SettingsPanel!.Find("Card")!;
+        Assert.False(card.Find("LanguageNote")!.ActiveSelf);
+        Input.Tap(card.Find("Language" + language)!);
+        Loop.Pump();
+        Assert.Equal(language, PlayerPrefs.GetInt("pLanguage", -1));
+        Assert.Equal(1, PlayerPrefs.GetInt("pSetLanguage", -1));
+        for (var i = 0; i < 8; i++)
+            Assert.Equal(i == language, ReferenceEquals(p.Ui.Kit.ButtonOrange, card.Find("Language" + i)!.GetComponent<Engine.Ui.Image>()!.Sprite));
+        Assert.True(card.Find("LanguageNote")!.ActiveSelf);
+        // this run keeps its own texts
+        Assert.Equal("تنظیمات", card.Find("ribbon/title")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Varnoa.Core.Audio;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Effects;
+using Varnoa.Core.Localize;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Storage;
 using Varnoa.Engine.Ui;
 using static Varnoa.Core.Ui.ThemedUi;
 
@@ -189,7 +191,7 @@ public static partial class MenuScene
         var panel = ui.Overlay(p.Root, "SettingsPanel");
         p.SettingsPanel = panel;
         panel.AddComponent<PanelUpManager>();
-        var card = ui.Card(panel, "Card", new Vector2(1180, 1340), "تنظیمات", out var title);
+        var card = ui.Card(panel, "Card", new Vector2(1180, 1760), "تنظیمات", out var title);
         Tag(title, "settingsTitle");
         // The settings component sits on the always-shown menu root so that it starts, and the music begins, with the menu.
         var settings = p.Root.AddComponent<SettingManager>();
@@ -200,11 +202,12 @@ public static partial class MenuScene
         settings.colorOn = ui.Theme.Orange;
         settings.colorOff = new Color(0.86f, 0.82f, 0.9f);
         (settings.musicButtonImage, settings.musicObjOn, settings.musicObjOff) =
-            SoundRow(p, card, "Music", ui.Art.MusicNote, "موسیقی", "settingsMusic", 300, settings.musicVolumeList, settings.MusicChangeState, settings.ChangeVolumeMusic);
+            SoundRow(p, card, "Music", ui.Art.MusicNote, "موسیقی", "settingsMusic", 510, settings.musicVolumeList, settings.MusicChangeState, settings.ChangeVolumeMusic);
         (settings.effectButtonImage, settings.effectObjOn, settings.effectObjOff) =
-            SoundRow(p, card, "Effects", ui.Art.Speaker, "صداها", "settingsEffects", -150, settings.effectVolumeList, settings.EffectChangeState, settings.ChangeVolumeSoundEffect);
+            SoundRow(p, card, "Effects", ui.Art.Speaker, "صداها", "settingsEffects", 60, settings.effectVolumeList, settings.EffectChangeState, settings.ChangeVolumeSoundEffect);
         ui.Button(card, "Close", ui.Kit.ButtonOrange, ui.Kit.ButtonOrangePressed, "بستن", ui.Theme.TextButton, Bottom, new Vector2(0, 130), new Vector2(460, 170),
             () => panel.SetActive(false)).Tagged("settingsClose");
+        LanguageRow(p, card, -290);
         p.Settings = settings;
         panel.SetActive(false);
     }
@@ -237,6 +240,40 @@ public static partial class MenuScene
             markers.Add(mark);
         }
         return (image, on, off);
+    }
+
+    // Each language under its own name; the choice is saved and takes effect at the next start.
+    static readonly string[] OwnLanguageNames = ["فارسی", "English", "العربية", "Français", "Deutsch", "Português", "Español", "Türkçe"];
+
+    static void LanguageRow(MenuSceneParts p, Node card, float y)
+    {
+        var ui = p.Ui;
+        Tag(ui.Text(card, "Language", "زبان", ui.Theme.TextCaption + 6, Centre, new Vector2(0, y), new Vector2(600, 80)), "settingsLanguage");
+        var note = Tag(ui.Text(card, "LanguageNote", "زبان جدید از اجرای بعدی بازی اعمال میشه", ui.Theme.TextCaption, Centre, new Vector2(0, y - 310),
+            new Vector2(1000, 60)), "settingsLanguageNote").Node;
+        note.SetActive(false);
+        var buttons = new List<Image>();
+        void Mark()
+        {
+            var chosen = PlayerPrefs.GetInt(LocalizeManager.LanguageKey, 0);
+            for (var i = 0; i < buttons.Count; i++)
+                buttons[i].Sprite = i == chosen ? ui.Kit.ButtonOrange : ui.Kit.ButtonDisabled;
+        }
+        for (var i = 0; i < OwnLanguageNames.Length; i++)
+        {
+            var language = i;
+            // Read from the right, as the rest of the panel.
+            var x = 375 - i % 4 * 250;
+            var button = ui.Button(card, "Language" + i, ui.Kit.ButtonDisabled, null, OwnLanguageNames[i], ui.Theme.TextCaption, Centre,
+                new Vector2(x, y - 110 - i / 4 * 105), new Vector2(235, 95), () =>
+                {
+                    Component.FindObjectOfType<LocalizeManager>()?.SetupLanguageType(language);
+                    Mark();
+                    note.SetActive(true);
+                });
+            buttons.Add((Image)button.TargetGraphic!);
+        }
+        Mark();
     }
 
     static void BuildWelcome(MenuSceneParts p)
