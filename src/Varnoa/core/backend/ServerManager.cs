@@ -78,6 +78,9 @@ public partial class ServerManager : Component
         if (configManager is null || configManager.callState != 0)
             return;
         loadingPanel?.SetActive(true);
+        // The cloud row may still be on its way and would replace the record the pass writes into: wait for the choice.
+        if (gameManager is { } owner)
+            await owner.WhenSaveChoiceFinished;
         var ok = await FetchAdvancedConfigs();
         if (!ok)
             ShowConnectionError();

@@ -308,6 +308,7 @@ public partial class SupabaseManager : Component
     {
         var gm = gameManager ?? FindObjectOfType<GameManager>(includeInactive: true);
         gameManager = gm;
+        gm?.BeginSaveChoice();
         SaveChoice = ChooseSave(gm);
     }
 

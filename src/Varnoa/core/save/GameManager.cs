@@ -22,11 +22,16 @@ public class GameManager : Component
     private bool localLoopRunning;
     private bool cloudLoopRunning;
     private bool uploadInFlight;
+    private bool saveChoiceStarted;
     private readonly TaskCompletionSource saveChoice = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    /// <summary>Completes when the choice of save has ended, whatever it chose; the menu stays in its loading state until then.</summary>
-    public Task WhenSaveChoiceFinished => saveChoice.Task;
+    /// <summary>
+    /// Completes when the choice of save has ended, whatever it chose; the menu stays in its loading state until then.
+    /// With no choice under way (a scene opened on its own) there is nothing to wait for.
+    /// </summary>
+    public Task WhenSaveChoiceFinished => saveChoiceStarted ? saveChoice.Task : Task.CompletedTask;
 
+    /// <summary>True once this run's choice of save has ended.</summary>
     public bool IsSaveChoiceFinished => saveChoice.Task.IsCompleted;
 
     /// <summary>Fired once, on the main thread, when the choice of save has ended.</summary>
@@ -41,6 +46,8 @@ public class GameManager : Component
     /// <summary>The interface language's text for a tag; empty when the language does not hold it.</summary>
     public string LocalizeSetup(string textTag) =>
         (localizeManager ??= FindObjectOfType<Varnoa.Core.Localize.LocalizeManager>())?.SetupText(textTag) ?? "";
+
+    internal void BeginSaveChoice() => saveChoiceStarted = true;
 
     internal void FinishSaveChoice()
     {
