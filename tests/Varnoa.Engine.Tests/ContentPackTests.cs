@@ -160,4 +160,36 @@ public sealed class ContentPackTests : EngineTest
         Assert.Contains("no object named", Assert.Throws<ContentPackException>(() => pack.LoadTemplate("Nope")).Message);
         Assert.Contains("not Template", Assert.Throws<ContentPackException>(() => pack.LoadTemplate("words")).Message);
     }
+
+    // The read-only folder's pack is asked for as "file://" + its plain path; folder names with URL characters still open.
+    [Theory]
+    [InlineData("assets", false)]
+    [InlineData("my assets #2", false)]
+    [InlineData("100% done", false)]
+    [InlineData("پوشه", false)]
+    [InlineData("my assets #2", true)]
+    public async Task ReadOnlyFolderPack_OpensThroughAFileAddress(string folder, bool escaped)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"packs-{Guid.NewGuid():N}", folder);
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "StreamingAssets");
+        File.WriteAllBytes(path, BuildPack(out _));
+        try
+        {
+            var address = escaped ? new Uri(path).AbsoluteUri : "file://" + path;
+            var loading = ContentPack.LoadAsync(address);
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                Loop.Tick(0);
+                return loading.IsCompleted;
+            }, 10_000));
+            using var pack = await loading;
+            Assert.Contains("CardSet1", pack.ObjectNames);
+            Assert.Equal("سلام\nدنیا\n", pack.LoadText("words"));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
+        }
+    }
 }

@@ -91,6 +91,51 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(shortText.Rect.Height + longText.Rect.Height, content.Rect.Height, 2);
     }
 
+    public static TheoryData<string, Action<HorizontalLayoutGroup, GridLayoutGroup, Node, Label>> RunTimeChanges => new()
+    {
+        { "row hidden", (_, _, first, _) => first.SetActive(false) },
+        { "spacing", (row, _, _, _) => row.Spacing = 50 },
+        { "reverse flipped", (row, _, _, _) => row.ReverseArrangement = true },
+        { "padding", (row, _, _, _) => row.Padding = Padding.All(40) },
+        { "text grew", (_, _, _, label) => label.Text = "متنی بسیار بلندتر از پیش" },
+        { "preferred width", (row, _, _, _) => row.Node.GetChild(1).GetComponent<LayoutElement>()!.PreferredWidth = 300 },
+        { "element added", (_, _, first, _) => first.AddComponent<LayoutElement>().PreferredWidth = 300 },
+        { "column count", (_, grid, _, _) => grid.ConstraintCount = 4 },
+        { "cell size", (_, grid, _, _) => grid.CellSize = new Vector2(200, 200) },
+        { "grid spacing", (_, grid, _, _) => grid.Spacing = new Vector2(25, 75) },
+    };
+
+    // Settings changed at run time lay out again on the next frame, without spacing nudges.
+    [Theory]
+    [MemberData(nameof(RunTimeChanges))]
+    public void RunTimeChanges_LayOutAgainNextFrame(string change, Action<HorizontalLayoutGroup, GridLayoutGroup, Node, Label> apply)
+    {
+        var root = new Node("root");
+        var rowNode = Box("row", root, 1000, 200);
+        var row = rowNode.AddComponent<HorizontalLayoutGroup>();
+        row.ChildControlWidth = true;
+        rowNode.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var first = Box("a", rowNode, 100, 50);
+        var label = first.AddComponent<Label>();
+        label.Text = "الف";
+        Box("b", rowNode, 100, 50).AddComponent<LayoutElement>().PreferredWidth = 100;
+        Box("c", rowNode, 100, 50).AddComponent<LayoutElement>().MinWidth = 10;
+        var gridNode = Box("grid", root, 1000, 1000);
+        var grid = gridNode.AddComponent<GridLayoutGroup>();
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.CellSize = new Vector2(100, 100);
+        var cells = Enumerable.Range(0, 4).Select(i => Box("cell" + i, gridNode, 10, 10)).ToArray();
+        Loop.RunFrames(2);
+        string Snapshot() => string.Join(" ", new[] { rowNode.Rect.Width, rowNode.GetChild(2).Rect.AnchoredX }
+            .Concat(cells.SelectMany(c => new[] { c.Rect.AnchoredX, c.Rect.AnchoredY }))
+            .Select(v => v.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)));
+        var before = Snapshot();
+        apply(row, grid, first, label);
+        Loop.Tick(1 / 60.0);
+        Assert.False(before == Snapshot(), $"{change}: nothing moved ({before})");
+    }
+
     [Theory]
     [InlineData(GridCorner.UpperLeft, GridConstraint.FixedColumnCount, 3, new[] { 0, 0, 1, 0, 2, 0, 0, 1 })]
     [InlineData(GridCorner.UpperRight, GridConstraint.FixedColumnCount, 3, new[] { 2, 0, 1, 0, 0, 0, 2, 1 })]

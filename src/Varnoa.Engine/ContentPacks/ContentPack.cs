@@ -230,6 +230,22 @@ public sealed class ContentPack : IDisposable
             ? new SpriteBorder(a[0]!.GetValue<float>(), a[1]!.GetValue<float>(), a[2]!.GetValue<float>(), a[3]!.GetValue<float>())
             : SpriteBorder.None;
 
-    private static string ToPath(string pathOrUrl) =>
-        pathOrUrl.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? new Uri(pathOrUrl).LocalPath : pathOrUrl;
+    // "file://" + a plain path (the read-only folder's pack) is read as that path, so "#", "%" or spaces in a
+    // folder name are not taken for URL syntax; an escaped file address is decoded.
+    private static string ToPath(string pathOrUrl)
+    {
+        if (!pathOrUrl.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+            return pathOrUrl;
+        var plain = pathOrUrl["file://".Length..];
+        if (File.Exists(plain))
+            return plain;
+        try
+        {
+            return new Uri(pathOrUrl).LocalPath;
+        }
+        catch (UriFormatException e)
+        {
+            throw new ContentPackException($"The content pack address {pathOrUrl} is not a file address: {e.Message}", e);
+        }
+    }
 }

@@ -30,6 +30,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
+            RectTransform.Touch();
             if (Node is null || destroyed)
                 return;
             if (value)

@@ -83,6 +83,8 @@ public sealed class Node
             return;
         activeSelf = value;
         RefreshActive();
+        // a shown or hidden row changes its group's arrangement
+        RectTransform.Touch();
     }
 
     public int SiblingIndex
@@ -192,6 +194,7 @@ public sealed class Node
             throw new InvalidOperationException($"{Name} is destroyed.");
         c.Node = this;
         components = [.. components, c];
+        RectTransform.Touch();
         if (activeInHierarchy)
             ActivateComponent(c);
         return c;
@@ -328,6 +331,7 @@ public sealed class Node
         if (c.awoken)
             c.InvokeOnDestroy();
         components = Array.FindAll(components, x => !ReferenceEquals(x, c));
+        RectTransform.Touch();
     }
 
     internal void ActivateComponent(Component c)

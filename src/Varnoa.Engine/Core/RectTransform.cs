@@ -34,6 +34,15 @@ public sealed class RectTransform
 
     internal static void Touch() => version++;
 
+    // a layout setting that changed lays the canvas out again at the end of the frame
+    internal static void SetAndRelayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        version++;
+    }
+
     public Node Node => node;
 
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }

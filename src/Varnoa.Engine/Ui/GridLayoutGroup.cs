@@ -6,18 +6,18 @@ namespace Varnoa.Engine.Ui;
 /// <summary>Puts children in cells of one size, row by row (or column by column) from a start corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize { get; set => RectTransform.SetAndRelayout(ref field, value); } = new(100, 100);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
     /// <summary>UpperRight lays each row right to left (a Persian keyboard).</summary>
-    public GridCorner StartCorner { get; set; } = GridCorner.UpperLeft;
+    public GridCorner StartCorner { get; set => RectTransform.SetAndRelayout(ref field, value); } = GridCorner.UpperLeft;
 
-    public GridAxis StartAxis { get; set; } = GridAxis.Horizontal;
+    public GridAxis StartAxis { get; set => RectTransform.SetAndRelayout(ref field, value); } = GridAxis.Horizontal;
 
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public GridConstraint Constraint { get; set => RectTransform.SetAndRelayout(ref field, value); } = GridConstraint.Flexible;
 
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get; set => RectTransform.SetAndRelayout(ref field, value); } = 2;
 
     public (int Columns, int Rows) GridSize(int count)
     {

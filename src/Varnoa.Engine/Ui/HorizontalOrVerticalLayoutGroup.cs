@@ -10,23 +10,23 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
-    public float Spacing { get; set; }
+    public float Spacing { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
     /// <summary>Lays the children out last-to-first (a right-to-left row).</summary>
-    public bool ReverseArrangement { get; set; }
+    public bool ReverseArrangement { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
     /// <summary>Children take up their scaled size.</summary>
-    public bool ChildScaleWidth { get; set; }
+    public bool ChildScaleWidth { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
-    public bool ChildScaleHeight { get; set; }
+    public bool ChildScaleHeight { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
     public override float GetPreferredSize(Axis axis)
     {

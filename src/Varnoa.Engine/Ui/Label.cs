@@ -28,7 +28,19 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
-    public string Text { get => text; set => text = value ?? ""; }
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (value == text)
+                return;
+            text = value;
+            // a row sized to its text follows it
+            RectTransform.Touch();
+        }
+    }
 
     /// <summary>Canvas units; the largest size when auto-sizing.</summary>
     public float FontSize { get => fontSize; set => SetStyle(ref fontSize, value); }
@@ -138,5 +150,6 @@ public sealed class Label : Graphic
             return;
         field = value;
         style = null;
+        RectTransform.Touch();
     }
 }

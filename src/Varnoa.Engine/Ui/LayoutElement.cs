@@ -6,18 +6,18 @@ namespace Varnoa.Engine.Ui;
 public sealed class LayoutElement : Component
 {
     /// <summary>On: layout groups leave this child where it is.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
-    public float MinWidth { get; set; } = -1;
+    public float MinWidth { get; set => RectTransform.SetAndRelayout(ref field, value); } = -1;
 
-    public float MinHeight { get; set; } = -1;
+    public float MinHeight { get; set => RectTransform.SetAndRelayout(ref field, value); } = -1;
 
-    public float PreferredWidth { get; set; } = -1;
+    public float PreferredWidth { get; set => RectTransform.SetAndRelayout(ref field, value); } = -1;
 
-    public float PreferredHeight { get; set; } = -1;
+    public float PreferredHeight { get; set => RectTransform.SetAndRelayout(ref field, value); } = -1;
 
     /// <summary>Share of the space left over, relative to the other children.</summary>
-    public float FlexibleWidth { get; set; } = -1;
+    public float FlexibleWidth { get; set => RectTransform.SetAndRelayout(ref field, value); } = -1;
 
-    public float FlexibleHeight { get; set; } = -1;
+    public float FlexibleHeight { get; set => RectTransform.SetAndRelayout(ref field, value); } = -1;
 }

@@ -8,9 +8,9 @@ public abstract class LayoutGroup : Component
 {
     private readonly List<RectTransform> children = new();
 
-    public Padding Padding { get; set; }
+    public Padding Padding { get; set => RectTransform.SetAndRelayout(ref field, value); }
 
-    public ChildAlignment ChildAlignment { get; set; } = ChildAlignment.UpperLeft;
+    public ChildAlignment ChildAlignment { get; set => RectTransform.SetAndRelayout(ref field, value); } = ChildAlignment.UpperLeft;
 
     /// <summary>The size the group wants for its children along an axis, padding included.</summary>
     public abstract float GetPreferredSize(Axis axis);
