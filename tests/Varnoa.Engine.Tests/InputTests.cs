@@ -335,6 +335,56 @@ public sealed class InputTests : EngineTest
         Assert.Equal([1, 3], seen);
     }
 
+    private sealed class BackScreen : Component, IBackHandler
+    {
+        public List<string> Log = null!;
+        public bool Takes = true;
+
+        public bool OnBack()
+        {
+            Log.Add(Name);
+            return Takes;
+        }
+    }
+
+    // A screen over the menu (a mini-game) takes the back press; the menu's own Escape check then sees nothing.
+    [Theory]
+    [InlineData("none", "", true)]
+    [InlineData("game shows", "game", false)]
+    [InlineData("game hidden", "", true)]
+    [InlineData("game declines", "game", true)]
+    [InlineData("game and popup", "popup", false)]
+    [InlineData("popup declines", "popup game", false)]
+    public void BackPress_GoesToTheTopMostShowingScreenFirst(string situation, string asked, bool menuSees)
+    {
+        var log = new List<string>();
+        var seen = new List<long>();
+        new Node("menu").AddComponent<EscapeWatcher>().Seen = seen;
+        if (situation != "none")
+        {
+            var game = new Node("game").AddComponent<BackScreen>();
+            game.Log = log;
+            game.Takes = situation != "game declines";
+            if (situation == "game hidden")
+                game.Node.SetActive(false);
+            if (situation.Contains("popup", StringComparison.Ordinal))
+            {
+                var overlay = new Node("overlay");
+                overlay.AddComponent<Canvas>().SortingOrder = 10;
+                // the overlay root is made first, yet it draws on top
+                overlay.SetAsFirstSibling();
+                var popup = new Node("popup", overlay).AddComponent<BackScreen>();
+                popup.Log = log;
+                popup.Takes = situation != "popup declines";
+            }
+        }
+        Loop.Tick(0.016);
+        new InputSimulator(Loop).Press(Key.Escape);
+        Loop.Tick(0.016);
+        Assert.Equal(asked, string.Join(" ", log));
+        Assert.Equal(menuSees, seen.Count == 1);
+    }
+
     private sealed class EscapeWatcher : Component
     {
         public List<long> Seen = new();

@@ -15,6 +15,7 @@ public sealed class InputRouter
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> downThisFrame = new();
     private readonly HashSet<Key> upThisFrame = new();
+    private readonly List<IBackHandler> backHandlers = new();
     private readonly List<Node> roots = new();
     private readonly List<Node> enterChain = new();
     private IFocusable? focused;
@@ -150,8 +151,49 @@ public sealed class InputRouter
     {
         if (focused is not null && IsAlive(focused) && focused.OnKey(key))
             return;
-        if (held.Add(key))
-            downThisFrame.Add(key);
+        if (!held.Add(key))
+            return;
+        if (key == Key.Escape && OfferBack())
+            return;
+        downThisFrame.Add(key);
+    }
+
+    /// <summary>Offers the back press to the showing handlers, top-most first; true when one used it.</summary>
+    public bool OfferBack()
+    {
+        backHandlers.Clear();
+        loop.Scenes.GetRootsInDrawOrder(roots);
+        foreach (var root in roots)
+            CollectBackHandlers(root);
+        // later in draw order is on top
+        for (var i = backHandlers.Count - 1; i >= 0; i--)
+        {
+            var h = backHandlers[i];
+            if (h is Component { IsActiveAndEnabled: false })
+                continue;
+            try
+            {
+                if (h.OnBack())
+                    return true;
+            }
+            catch (Exception e)
+            {
+                GameLoop.Report(h as Component, e);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void CollectBackHandlers(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        foreach (var c in node.ComponentArray)
+            if (c is IBackHandler h && c.IsActiveAndEnabled)
+                backHandlers.Add(h);
+        foreach (var child in node.ChildArray)
+            CollectBackHandlers(child);
     }
 
     public void KeyUp(Key key)
