@@ -85,8 +85,12 @@ public class SaveManagerTests
         Assert.Contains("Local save file could not be read and was set aside", log);
         Assert.Contains("Local save restored from its backup", log);
 
+        // The first write after the recovery keeps the backup it came from until the new main file is whole.
+        File.WriteAllText(data.File("gs.dat.tmp"), "cut");
+        Assert.Equal(7, SaveManager.LoadData().currentLevel);
         SaveManager.SaveData(loaded);
         Assert.Equal(7, SaveManager.LoadData().currentLevel);
+        Assert.True(File.Exists(data.File("gs.dat.bak")));
     }
 
     [Fact]

@@ -50,7 +50,8 @@ public static class SaveManager
             // The oldest copy (the backup) is reused as the temporary file and overwritten in place: cheaper than a new
             // file every second. The main file only ever changes by rename, so it is always whole; a crash between the
             // renames leaves the backup, which loading falls back to.
-            if (File.Exists(BackupFilePath))
+            // Only while a main file exists: after a damaged one was set aside, the backup is the last good copy.
+            if (File.Exists(BackupFilePath) && File.Exists(saveFilePath))
                 File.Move(BackupFilePath, TempFilePath, overwrite: true);
             using (var tmp = File.OpenHandle(TempFilePath, FileMode.OpenOrCreate, FileAccess.Write))
             {
