@@ -41,14 +41,25 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData(":77")]
-    public void NoDisplaySaysWhatToDo(string? display)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NoDisplaySaysWhatToDo(bool displaySet)
     {
+        var display = displaySet ? UnusedDisplay() : null;
         var r = GameProcess.Run(["--data-dir", Data], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, needsDisplay: false);
         Assert.Equal(Program.ExitNoWindow, r.ExitCode);
         Assert.Contains("xvfb-run -a", r.Output);
         Assert.Contains("--headless", r.Output);
+    }
+
+    // Other virtual displays come and go on a shared machine: take a number no server holds.
+    private static string UnusedDisplay()
+    {
+        for (var n = 7000 + Environment.ProcessId % 1000; ; n++)
+        {
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
+                return ":" + n;
+        }
     }
 
     [Fact]

@@ -11,13 +11,14 @@ namespace Varnoa.Engine.Core;
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
+    private static readonly object CurrentGate = new();
     private static GameLoop? current;
 
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
     private double lastFrameSeconds;
-    private bool ticking;
+    private volatile bool ticking;
 
     public GameLoop(IClock? clock = null)
     {
@@ -29,14 +30,37 @@ public sealed class GameLoop : IDisposable
         Tweens = new TweenRunner();
         Input = new InputRouter(this);
         lastFrameSeconds = Clock.Seconds;
-        current = this;
+        lock (CurrentGate)
+            current = this;
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
-    /// <summary>The loop game code runs in; a test without one gets a fresh loop on a virtual clock.</summary>
-    public static GameLoop Current => current ??= new GameLoop(new VirtualClock());
+    /// <summary>
+    /// The loop game code runs in; a test without one gets a fresh loop on a virtual clock. Only the loop's own thread
+    /// may ask while a frame runs: work ending on another thread keeps the loop it belongs to and posts to its Context.
+    /// </summary>
+    public static GameLoop Current
+    {
+        get
+        {
+            var loop = Volatile.Read(ref current);
+            if (loop is null)
+                return CreateDefault();
+            if (loop.ticking && !loop.Context.IsMainThread)
+                throw new InvalidOperationException(
+                    "GameLoop.Current was asked for on another thread while the loop runs a frame; keep the loop and post to its Context instead.");
+            return loop;
+        }
+    }
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => Volatile.Read(ref current) is not null;
+
+    // a lazily made loop never replaces one made meanwhile on purpose
+    private static GameLoop CreateDefault()
+    {
+        lock (CurrentGate)
+            return current ?? new GameLoop(new VirtualClock());
+    }
 
     public IClock Clock { get; }
 
@@ -133,6 +157,24 @@ public sealed class GameLoop : IDisposable
             Tick(frame);
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, for work that ends on other threads (a network answer, a file read).
+    /// With step 0 game time stands still and the thread sleeps until work is posted; with a step each frame moves the clock on.
+    /// Throws a TimeoutException after <paramref name="realSeconds"/> of real time.
+    /// </summary>
+    public void RunUntil(Func<bool> done, double step = 0, double realSeconds = 30)
+    {
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (deadline.Elapsed.TotalSeconds > realSeconds)
+                throw new TimeoutException($"The game did not get there in {realSeconds} s of real time.");
+            if (step <= 0 && Context.Pending == 0)
+                Context.WaitForWork(TimeSpan.FromMilliseconds(20));
+            Tick(Context.Pending > 0 ? 0 : step);
+        }
+    }
+
     /// <summary>Runs only what was posted and is due now, without advancing time.</summary>
     public void Pump() => Tick(0);
 
@@ -213,8 +255,11 @@ public sealed class GameLoop : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(current, this))
-            current = null;
+        lock (CurrentGate)
+        {
+            if (ReferenceEquals(current, this))
+                current = null;
+        }
         if (SynchronizationContext.Current == Context)
             SynchronizationContext.SetSynchronizationContext(null);
     }

@@ -28,7 +28,22 @@ public sealed class MainThreadContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate)
+        {
             queue.Enqueue((d, state));
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Blocks until work is posted or the time is up (a test waiting for a network answer or a file read); true when work waits.</summary>
+    public bool WaitForWork(TimeSpan timeout)
+    {
+        lock (gate)
+        {
+            if (queue.Count > 0)
+                return true;
+            Monitor.Wait(gate, timeout);
+            return queue.Count > 0;
+        }
     }
 
     public override void Send(SendOrPostCallback d, object? state)

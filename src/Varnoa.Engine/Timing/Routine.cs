@@ -139,8 +139,8 @@ public sealed class Routine
     public Task Wait(Task task)
     {
         var tcs = NewWait();
-        // The loop is taken here, on its own thread: the continuation runs on the pool, where no loop may be looked up.
-        var context = GameLoop.Current.Context;
+        // the task may end on any thread, even after this loop is gone: post to the routine's own loop, never to whichever is current then
+        var context = scheduler.Context;
         task.ContinueWith(_ => context.Post(_ =>
         {
             if (IsRunning)
@@ -158,7 +158,7 @@ public sealed class Routine
 
     private void RunAsync(Func<Routine, Task> body)
     {
-        var context = GameLoop.Current.Context;
+        var context = scheduler.Context;
         var previous = SynchronizationContext.Current;
         // the body's awaits must capture the frame loop's context even when started from outside a frame
         SynchronizationContext.SetSynchronizationContext(context);

@@ -19,6 +19,9 @@ public sealed class Scheduler
 
     internal Scheduler(MainThreadContext context) => this.context = context;
 
+    /// <summary>The context of the loop this scheduler belongs to.</summary>
+    internal MainThreadContext Context => context;
+
     /// <summary>Game time in seconds; while a timer fires, its due time.</summary>
     public double Now { get; private set; }
 

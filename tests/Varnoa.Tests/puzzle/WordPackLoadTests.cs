@@ -29,11 +29,8 @@ public sealed class WordPackLoadTests : MenuTest
         server.levelGenerator = holder.AddComponent<LevelGenerator>();
 
         var load = server.LoadBundleAsync(Path.Combine(GeneratedLevels.Folder, ContentBuild.PackTag));
-        for (var frame = 0; !load.IsCompleted && frame < 600; frame++)
-        {
-            Loop.RunFrames(1);
-            Thread.Yield();
-        }
+        // the pack is read from disk on another thread: wait for its answer, not for a number of frames
+        Loop.RunUntil(() => load.IsCompleted);
 
         Assert.True(load.IsCompletedSuccessfully);
 
