@@ -104,6 +104,35 @@ public sealed class CoreTests : EngineTest
         Assert.Same(outside, Node.Instantiate(template).GetComponent<LifecycleRecorder>()!.Target);
     }
 
+    // Rows copied from a hidden template keep it out of the list: "leadItem_1".. under the list, a pack's copy at the top.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Instantiate_NamesTheCopyBeforeItWakes_UnderAParentOrAtTheTop(bool underParent)
+    {
+        var list = new Node("list");
+        var template = new Node("leadItem", list);
+        new Node("name", template).AddComponent<Label>().Text = "?";
+        var rec = template.AddComponent<LifecycleRecorder>();
+        template.SetActive(false);
+        rec.Journal.Clear();
+        var parent = underParent ? list : null;
+        var rows = Enumerable.Range(1, 3).Select(i => Component.Instantiate(rec, parent, "leadItem_" + i)).ToList();
+        rows.ForEach(r => r.Node.SetActive(true));
+        Assert.All(rows, r => Assert.Equal("?", r.GetComponentInChildren<Label>()!.Text));
+        list.DestroyChildren(keep: template);
+        foreach (var (r, i) in rows.Select((r, i) => (r, i + 1)))
+        {
+            Assert.Equal("leadItem_" + i, r.Name);
+            Assert.Equal([$"leadItem_{i}:Awake", $"leadItem_{i}:OnEnable"], r.Journal.Take(2));
+            Assert.Equal(underParent, r.IsDestroyed);
+            if (!underParent)
+                Assert.Contains(r.Node, SceneManager.ActiveScene.Roots);
+        }
+        Assert.Equal([template], list.Children);
+        Assert.False(template.ActiveSelf);
+    }
+
     [Fact]
     public void GetComponentInChildren_SkipsHiddenUnlessAsked()
     {

@@ -144,6 +144,30 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(1, completed);
     }
 
+    // Panels slid by a second click while the first slide runs end at the second click's targets.
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.25)]
+    [InlineData(0.49)]
+    public void NewerTweenOnTheSameValue_SetsWhereItEnds(double secondClickAt)
+    {
+        var panel = new Node("panel");
+        panel.Rect.AnchoredPosition = Vector2.Zero;
+        panel.Rect.MoveAnchored(new Vector2(-1440, 0), 0.5f).SetEase(Ease.InOutQuad);
+        Loop.RunFor(secondClickAt);
+        panel.Rect.MoveAnchored(new Vector2(1440, 0), 0.5f).SetEase(Ease.InOutQuad);
+        // the older tween still takes this frame's step; from then on the newer one writes last
+        Loop.Tick(1 / 60.0);
+        var previous = panel.Rect.AnchoredX;
+        for (var i = 0; i < 40; i++)
+        {
+            Loop.Tick(1 / 60.0);
+            Assert.True(panel.Rect.AnchoredX >= previous - 0.001f, $"went back at frame {i}: {previous} -> {panel.Rect.AnchoredX}");
+            previous = panel.Rect.AnchoredX;
+        }
+        Assert.Equal(1440, panel.Rect.AnchoredX, 3);
+    }
+
     [Fact]
     public void DestroyedTarget_EndsItsTweenQuietly()
     {

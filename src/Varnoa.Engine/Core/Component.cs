@@ -125,13 +125,13 @@ public abstract class Component
 
     public static void Destroy(Component? component) => component?.Node?.RemoveComponent(component);
 
-    public static Node Instantiate(Node template, Node? parent = null) => Node.Instantiate(template, parent);
+    public static Node Instantiate(Node template, Node? parent = null, string? name = null) => Node.Instantiate(template, parent, name);
 
     /// <summary>Copies the template's node tree and returns the copy's counterpart of this component.</summary>
-    public static T Instantiate<T>(T template, Node? parent = null) where T : Component
+    public static T Instantiate<T>(T template, Node? parent = null, string? name = null) where T : Component
     {
         var map = new CloneMap();
-        Node.Instantiate(template.Node, parent, map);
+        Node.Instantiate(template.Node, parent, map, name);
         return map.Map(template);
     }
 

@@ -438,12 +438,17 @@ public sealed class Node
         return list.ToArray();
     }
 
-    /// <summary>Copies a node tree with its components under a parent (or to the top of the active scene).</summary>
-    public static Node Instantiate(Node template, Node? parent = null) => Instantiate(template, parent, new CloneMap());
+    /// <summary>
+    /// Copies a node tree with its components under a parent (or to the top of the active scene); a name given
+    /// ("leadItem_7") is the copy's before its components wake.
+    /// </summary>
+    public static Node Instantiate(Node template, Node? parent = null, string? name = null) => Instantiate(template, parent, new CloneMap(), name);
 
-    internal static Node Instantiate(Node template, Node? parent, CloneMap map)
+    internal static Node Instantiate(Node template, Node? parent, CloneMap map, string? name = null)
     {
         var copy = CopyTree(template, map);
+        if (name is not null)
+            copy.Name = name;
         var pairs = new List<(Component Source, Component Copy)>();
         CopyComponents(template, map, pairs);
         foreach (var (source, c) in pairs)
