@@ -17,7 +17,7 @@ public sealed class ToolOptions
           WordListProcessor --input1 FILE --input2 FILE [--output1 unique_words.txt] [--output2 combined_unique_words.txt]
           WordProcessor --input FILE [--output sorted_words.txt]
           WordSorter --input FILE [--output Assets/sorted_words.txt]
-          WordManager --input FILE [--output SortedLevelWords.txt]
+          WordManager  Input: --input FILE  Output File Name: [--output SortedLevelWords.txt]
           StageGenerator --stages FILE --words FILE [--number 0]
           StageManager --stages FILE --words FILE [--next 0]
         """;

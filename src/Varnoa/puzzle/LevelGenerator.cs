@@ -218,7 +218,6 @@ public class LevelGenerator : Component
     public LevelData? GenerateLevel(int levelNumber)
     {
         var lines = levelLines.Lines(wordListFile ?? throw new InvalidOperationException("The level word list is not loaded."));
-        var dictionary = dictionaryLines.Lines(allWordsFile ?? throw new InvalidOperationException("The dictionary is not loaded."));
         if (levelNumber < 1 || levelNumber > lines.Length)
         {
             log("Invalid level number.");
@@ -227,6 +226,7 @@ public class LevelGenerator : Component
 
         var baseWord = lines[levelNumber - 1].Trim();
         var decoys = GenerateIncorrectLetters(baseWord, GetIncorrectLetterCount(levelNumber));
+        var dictionary = dictionaryLines.Lines(allWordsFile ?? throw new InvalidOperationException("The dictionary is not loaded."));
         var answers = FindPossibleAnswers(dictionary, baseWord);
         if (answers.Count < minAnswersCount)
         {

@@ -104,6 +104,17 @@ public class LevelGeneratorTests
     }
 
     [Fact]
+    public void LevelPastTheEndIsInvalidEvenBeforeTheDictionaryArrives()
+    {
+        var logs = new List<string>();
+        var generator = Generator("امن", "", logs);
+        generator.allWordsFile = null;
+        Assert.Null(generator.GenerateLevel(2));
+        Assert.Equal(["Invalid level number."], logs);
+        Assert.Throws<InvalidOperationException>(() => generator.GenerateLevel(1));
+    }
+
+    [Fact]
     public void MissingListsFailTheAttempt()
     {
         WordLists.Clear();

@@ -26,12 +26,21 @@ public sealed class ContentBuild
         readDictionary ??= AspellDump.Read;
         var common = readDictionary("fa-common");
         var generic = readDictionary("fa-generic");
-        var dictionary = PersianWords.BuildDictionary(common.Concat(generic));
+        var raw = common.Concat(generic).ToList();
+        var everyday = generic.Select(PersianWords.Normalise).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var dictionary = PersianWords.BuildDictionary(raw, everyday);
         var dictionarySet = dictionary.ToHashSet(StringComparer.Ordinal);
-        var preferred = generic.Select(PersianWords.Normalise).OfType<string>().Where(dictionarySet.Contains).ToHashSet(StringComparer.Ordinal);
-        context.Log($"Dictionary: {common.Count + generic.Count} aspell words -> {dictionary.Count} words ({preferred.Count} common)");
+        var preferred = everyday.Where(dictionarySet.Contains).ToHashSet(StringComparer.Ordinal);
 
-        var builder = new LevelListBuilder(dictionary, preferred);
+        // Base words are roots: nouns and adjectives with a paradigm of their own, never a verb's past stem.
+        var forms = new PersianForms(raw);
+        var roots = dictionary.Where(forms.IsBaseWord).ToHashSet(StringComparer.Ordinal);
+        context.Log($"Dictionary: {raw.Count} aspell words -> {dictionary.Count} words ({preferred.Count} common, {roots.Count} roots)");
+
+        // Everyday words whose own forms are everyday too come first: the first levels get the commonest words.
+        var everydayForms = new PersianForms(generic);
+        var commonness = preferred.ToDictionary(w => w, everydayForms.ListedForms, StringComparer.Ordinal);
+        var builder = new LevelListBuilder(dictionary, preferred, roots, commonness);
         var levelLines = builder.Build(levels);
         foreach (var (word, problem) in builder.Replaced)
         {

@@ -15,11 +15,22 @@ public sealed class LevelListBuilder
     private readonly IReadOnlyList<string> dictionary;
     private readonly string dictionaryText;
     private readonly IReadOnlySet<string> preferred;
+    private readonly IReadOnlySet<string>? baseWords;
+    private readonly IReadOnlyDictionary<string, int>? commonness;
     private readonly AnswerIndex index;
-    public LevelListBuilder(IReadOnlyList<string> dictionary, IReadOnlySet<string> preferred)
+
+    /// <param name="baseWords">The words that may be base words; null lets every dictionary word be one.</param>
+    /// <param name="commonness">How common a preferred word is (higher first); none ranks them all alike.</param>
+    public LevelListBuilder(
+        IReadOnlyList<string> dictionary,
+        IReadOnlySet<string> preferred,
+        IReadOnlySet<string>? baseWords = null,
+        IReadOnlyDictionary<string, int>? commonness = null)
     {
         this.dictionary = dictionary;
         this.preferred = preferred;
+        this.baseWords = baseWords;
+        this.commonness = commonness;
         dictionaryText = string.Join('\n', dictionary);
         index = new AnswerIndex(dictionary);
     }
@@ -81,7 +92,7 @@ public sealed class LevelListBuilder
         LevelGenerator.ForLists(levelText, dictionaryText);
 
     /// <summary>
-    /// Base-word candidates by interleave group: preferred (common) words first, each part in a fixed mixed order
+    /// Base-word candidates by interleave group: preferred (common) words first, the commonest first, then in a fixed mixed order
     /// (a hash of the word) so neighbouring levels do not all start with the same letter.
     /// </summary>
     private List<string>[] Candidates()
@@ -89,7 +100,7 @@ public sealed class LevelListBuilder
         var scored = new List<(string Word, int Group, bool Preferred, int Answers)>();
         foreach (var word in dictionary)
         {
-            if (word.Length < 3 || word.Length > MaxBaseLength || word == FirstWord)
+            if (word.Length < 3 || word.Length > MaxBaseLength || word == FirstWord || baseWords?.Contains(word) == false)
             {
                 continue;
             }
@@ -104,6 +115,7 @@ public sealed class LevelListBuilder
         return Enumerable.Range(0, PerPass.Length)
             .Select(g => scored.Where(s => s.Group == g)
                 .OrderByDescending(s => s.Preferred)
+                .ThenByDescending(s => commonness?.GetValueOrDefault(s.Word) ?? 0)
                 .ThenBy(s => Mix(s.Word))
                 .ThenBy(s => s.Word, StringComparer.Ordinal)
                 .Select(s => s.Word)

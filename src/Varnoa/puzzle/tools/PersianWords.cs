@@ -39,12 +39,16 @@ public static class PersianWords
 
     /// <summary>
     /// The stem the word is an inflection of, when that stem is in <paramref name="words"/>. "ان" and "ات" need a stem
-    /// of three letters (so "جو" does not make "جوان" a plural); a one-letter pronoun ending counts only when the stem
-    /// also takes all three plural pronoun endings (so "آبش" goes, while "بام" is not "با" + "م").
+    /// of three letters (so "جو" does not make "جوان" a plural); a one-letter ending counts only when the stem
+    /// also takes all three plural pronoun endings (so "آبش" goes, while "بام" is not "با" + "م"). A word with forms of
+    /// its own in the dump is a root of its own and no inflection (باران, سلامت). With the dump's forms the
+    /// indefinite "ی" counts too, except on an everyday word (آبی, اتفاقی are words of their own).
     /// </summary>
-    public static string? InflectedStem(string word, IReadOnlySet<string> words)
+    public static string? InflectedStem(
+        string word, IReadOnlySet<string> words, PersianForms? forms = null, IReadOnlySet<string>? everyday = null)
     {
-        foreach (var suffix in Suffixes)
+        var indefinite = forms is not null && everyday?.Contains(word) != true;
+        foreach (var suffix in indefinite ? Suffixes.Append("ی") : Suffixes)
         {
             var minStem = suffix is "ان" or "ات" ? 3 : 2;
             if (word.Length - suffix.Length < minStem || !word.EndsWith(suffix, StringComparison.Ordinal))
@@ -55,7 +59,7 @@ public static class PersianWords
             var stem = word[..^suffix.Length];
             if (words.Contains(stem) && (suffix.Length > 1 || TakesPluralPronouns(stem, words)))
             {
-                return stem;
+                return forms?.OwnForms(word) >= 2 ? null : stem;
             }
         }
 
@@ -66,10 +70,20 @@ public static class PersianWords
         words.Contains(stem + "مان") && words.Contains(stem + "تان") && words.Contains(stem + "شان");
 
     /// <summary>The dictionary from raw words: normalised, two letters or more, not inflected, distinct, in Persian order.</summary>
-    public static List<string> BuildDictionary(IEnumerable<string> raw)
+    public static List<string> BuildDictionary(IEnumerable<string> raw) => BuildDictionary(raw, null);
+
+    /// <summary>
+    /// The dictionary from the dump, with the dump's own forms to judge by: besides the rules above, no conjugated
+    /// verb and no stray infinitive compound; a word of three letters or more stays only when it is an everyday word
+    /// (<paramref name="everyday"/>) or heads a paradigm of its own, since a form that does neither is made from a root;
+    /// a rare verb's past stem (لمید) only when it is an everyday word.
+    /// </summary>
+    public static List<string> BuildDictionary(IEnumerable<string> raw, IReadOnlySet<string>? everyday)
     {
+        var all = raw as IReadOnlyCollection<string> ?? raw.ToList();
+        var forms = everyday is null ? null : new PersianForms(all);
         var words = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var line in raw)
+        foreach (var line in all)
         {
             var word = Normalise(line);
             if (word is { Length: >= 2 })
@@ -78,9 +92,14 @@ public static class PersianWords
             }
         }
 
-        return words.Where(w => InflectedStem(w, words) is null)
+        return words.Where(w => InflectedStem(w, words, forms, everyday) is null)
+            .Where(w => forms is null || Everyday(w, words, forms, everyday!))
             .OrderBy(w => w, WordCulture.Comparer)
             .ThenBy(w => w, StringComparer.Ordinal)
             .ToList();
     }
+
+    private static bool Everyday(string word, IReadOnlySet<string> words, PersianForms forms, IReadOnlySet<string> everyday) =>
+        !forms.IsVerbForm(word) && !forms.IsInfinitiveWithEnding(word, words)
+        && (word.Length == 2 || everyday.Contains(word) || (forms.OwnForms(word) >= 2 && !forms.IsPastStem(word)));
 }

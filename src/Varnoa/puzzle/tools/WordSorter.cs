@@ -54,9 +54,10 @@ public sealed class WordSorter
 
     public static List<string> Interleave(List<string>[] groups)
     {
-        var result = new List<string>(groups.Sum(g => g.Count));
+        var total = groups.Sum(g => g.Count);
+        var result = new List<string>(total);
         var next = new int[groups.Length];
-        while (result.Count < result.Capacity)
+        while (result.Count < total)
         {
             for (var g = 0; g < groups.Length; g++)
             {
