@@ -33,6 +33,17 @@ public class ContentBuildTests
         Assert.Empty(builder.Check(levels));
     }
 
+    [Fact]
+    public void BaseWordsAreRootsAndTheDictionaryKeepsRootsThatEndLikeInflections()
+    {
+        var forms = new PersianForms(AspellDump.Read("fa-common").Concat(AspellDump.Read("fa-generic")));
+        var levels = Text(ContentBuild.LevelFileName).Split('\n');
+        Assert.All(levels.Skip(1), word => Assert.True(forms.IsBaseWord(word), $"\"{word}\" is no root"));
+        var dictionary = Text(ContentBuild.DictionaryFileName).Split('\n').ToHashSet(StringComparer.Ordinal);
+        Assert.Superset(new HashSet<string> { "باران", "سلامت", "آبی", "کتاب", "درخت" }, dictionary);
+        Assert.Empty(dictionary.Intersect(["بکاهد", "ببخشند", "نشناسد", "رفتند", "کتابها", "قلبم", "مردان"]));
+    }
+
     [Theory]
     [InlineData(ContentBuild.LevelFileName)]
     [InlineData(ContentBuild.DictionaryFileName)]
