@@ -2,7 +2,7 @@ using Varnoa.Puzzle.Tools;
 
 namespace Varnoa.Bench;
 
-/// <summary>The generated word lists of this machine, built first when missing.</summary>
+/// <summary>The generated word lists of this machine, built first when missing or of older rules.</summary>
 public static class PuzzleContent
 {
     public static string Root()
@@ -20,7 +20,7 @@ public static class PuzzleContent
     {
         var root = Root();
         var folder = Path.Combine(root, ".local", "content");
-        if (!File.Exists(Path.Combine(folder, ContentBuild.PackTag)))
+        if (!ContentBuild.IsCurrent(folder))
         {
             new ContentBuild().Run(new ToolContext(root));
         }

@@ -4,10 +4,13 @@ using Varnoa.Puzzle.Tools;
 
 namespace Varnoa.Tests.Puzzle;
 
-/// <summary>Every level of this machine's generated word lists, built once (the lists are built first when missing).</summary>
+/// <summary>Every level of this machine's generated word lists, built once (the lists are built first when missing or of older rules).</summary>
 internal static class GeneratedLevels
 {
     private static readonly Lazy<IReadOnlyList<LevelData>> All = new(Build);
+
+    // Test classes run side by side: one of them builds stale lists, the others wait for it.
+    private static readonly object BuildLock = new();
 
     public static IReadOnlyList<LevelData> Levels => All.Value;
 
@@ -19,8 +22,11 @@ internal static class GeneratedLevels
             while (!File.Exists(Path.Combine(root, "Varnoa.sln")))
                 root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Varnoa.sln not found above the test folder.");
             var folder = Path.Combine(root, ".local", "content");
-            if (!File.Exists(Path.Combine(folder, ContentBuild.PackTag)))
-                new ContentBuild().Run(new ToolContext(root));
+            lock (BuildLock)
+            {
+                if (!ContentBuild.IsCurrent(folder))
+                    new ContentBuild().Run(new ToolContext(root));
+            }
             return folder;
         }
     }

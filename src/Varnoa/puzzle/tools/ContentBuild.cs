@@ -12,6 +12,12 @@ public sealed class ContentBuild
     public const string DictionaryFileName = "all_words.txt";
     public const string LevelFileName = "level_words.txt";
 
+    /// <summary>Written last, with <see cref="Version"/>: lists of an older build (or a broken one) are built again.</summary>
+    public const string VersionFileName = "version";
+
+    /// <summary>Raised whenever the rules change what the build writes.</summary>
+    public const int Version = 2;
+
     public int levels = 6000;
 
     /// <summary>Git-ignored folder for the generated lists and the pack.</summary>
@@ -60,6 +66,7 @@ public sealed class ContentBuild
             File.Copy(pack, Path.Combine(target, PackTag), overwrite: true);
         }
 
+        File.WriteAllText(Path.Combine(folder, VersionFileName), Version.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var summary = ContentSummary.Measure(levelText, builder.DictionaryText, dictionary.Count, builder.Replaced.Count, clock.Elapsed);
         foreach (var line in summary.Lines())
         {
@@ -69,4 +76,9 @@ public sealed class ContentBuild
         context.Log("Pack: " + pack + string.Concat(packCopies.Select(c => ", " + Path.Combine(context.Resolve(c), PackTag))));
         return summary;
     }
+
+    /// <summary>The folder holds the lists of this build's rules.</summary>
+    public static bool IsCurrent(string folder) =>
+        File.Exists(Path.Combine(folder, VersionFileName))
+        && File.ReadAllText(Path.Combine(folder, VersionFileName)).Trim() == Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
