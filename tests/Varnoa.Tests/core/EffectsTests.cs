@@ -114,11 +114,19 @@ public sealed class EffectsTests : MenuTest
         var missing = new Node("missing", row).AddComponent<Label>();
         missing.Text = "متن صحنه";
         missing.Node.AddComponent<LocalizeItem>().itemTag = "noSuchTag";
+        // a row placed by hand: its icon at the right end in Persian
+        var placed = new Node("placed", root);
+        var icon = new Node("icon", placed).Rect;
+        icon.SetAnchors(new System.Numerics.Vector2(1f, 0.5f));
+        icon.AnchoredPosition = new System.Numerics.Vector2(-80, 5);
+        placed.AddComponent<Varnoa.Core.Ui.MirrorForLeftToRight>();
         root.SetActive(true);
         RunUntil(0.1);
         Assert.Equal(text, label.Text);
         Assert.Equal(bold, label.Bold);
         Assert.Equal(mirrored, layout.ReverseArrangement);
+        Assert.Equal(mirrored ? (0f, 80f) : (1f, -80f), (icon.AnchorMin.X, icon.AnchoredPosition.X));
+        Assert.Equal(5f, icon.AnchoredPosition.Y);
         Assert.Equal("متن صحنه", missing.Text);
         Assert.Equal(language, manager.languageType);
         AppFolders.Configure();

@@ -177,12 +177,12 @@ public sealed class MenuSceneTests : MenuTest
         RunUntil(Time.Now + 0.5);
         var card = p.SettingsPanel!.Find("Card")!;
         Assert.False(card.Find("LanguageNote")!.ActiveSelf);
-        Input.Tap(card.Find("Language" + language)!);
+        Input.Tap(card.Find("Languages/Language" + language)!);
         Loop.Pump();
         Assert.Equal(language, PlayerPrefs.GetInt("pLanguage", -1));
         Assert.Equal(1, PlayerPrefs.GetInt("pSetLanguage", -1));
         for (var i = 0; i < 8; i++)
-            Assert.Equal(i == language, ReferenceEquals(p.Ui.Kit.ButtonOrange, card.Find("Language" + i)!.GetComponent<Engine.Ui.Image>()!.Sprite));
+            Assert.Equal(i == language, ReferenceEquals(p.Ui.Kit.ButtonOrange, card.Find("Languages/Language" + i)!.GetComponent<Engine.Ui.Image>()!.Sprite));
         Assert.True(card.Find("LanguageNote")!.ActiveSelf);
         // this run keeps its own texts
         Assert.Equal("تنظیمات", card.Find("ribbon/title")!.GetComponent<Engine.Ui.Label>()!.Text);

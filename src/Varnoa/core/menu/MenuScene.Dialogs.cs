@@ -228,12 +228,16 @@ public static partial class MenuScene
         var on = Tag(ui.Text(switchNode, "On", "روشن", ui.Theme.TextCaption, Centre, new Vector2(0, -100), new Vector2(240, 60)), "settingsOn").Node;
         var off = Tag(ui.Text(switchNode, "Off", "خاموش", ui.Theme.TextCaption, Centre, new Vector2(0, -100), new Vector2(240, 60)), "settingsOff").Node;
         off.SetActive(false);
+        row.AddComponent<MirrorForLeftToRight>();
         var steps = Place(card, name + "Steps", Centre, new Vector2(0, y - 200), new Vector2(900, 110));
         Tag(ui.Text(steps, "Volume", "بلندی صدا", ui.Theme.TextCaption, new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(260, 80)), "settingsVolume");
+        // The steps keep their order, quiet to loud from the left, whichever side they sit on.
+        var stepRow = Place(steps, "Markers", new Vector2(0f, 0.5f), new Vector2(300, 0), new Vector2(600, 110));
+        steps.AddComponent<MirrorForLeftToRight>();
         for (var i = 0; i < 5; i++)
         {
             var index = i;
-            var marker = Place(steps, "Step" + i, new Vector2(0f, 0.5f), new Vector2(60 + i * 120, 0), new Vector2(57, 57));
+            var marker = Place(stepRow, "Step" + i, new Vector2(0f, 0.5f), new Vector2(60 + i * 120, 0), new Vector2(57, 57));
             var mark = ui.Picture(marker, ui.Art.StepMarker);
             mark.RaycastTarget = true;
             marker.AddComponent<Button>().OnClick.AddListener(() => step(index));
@@ -253,6 +257,7 @@ public static partial class MenuScene
             new Vector2(1000, 60)), "settingsLanguageNote").Node;
         note.SetActive(false);
         var buttons = new List<Image>();
+        var grid = Place(card, "Languages", Centre, new Vector2(0, y - 162), new Vector2(1000, 210));
         void Mark()
         {
             var chosen = PlayerPrefs.GetInt(LocalizeManager.LanguageKey, 0);
@@ -262,10 +267,10 @@ public static partial class MenuScene
         for (var i = 0; i < OwnLanguageNames.Length; i++)
         {
             var language = i;
-            // Read from the right, as the rest of the panel.
+            // Read from the right in Persian; mirrored with the rest of the panel in the left-to-right languages.
             var x = 375 - i % 4 * 250;
-            var button = ui.Button(card, "Language" + i, ui.Kit.ButtonDisabled, null, OwnLanguageNames[i], ui.Theme.TextCaption, Centre,
-                new Vector2(x, y - 110 - i / 4 * 105), new Vector2(235, 95), () =>
+            var button = ui.Button(grid, "Language" + i, ui.Kit.ButtonDisabled, null, OwnLanguageNames[i], ui.Theme.TextCaption, Centre,
+                new Vector2(x, 52 - i / 4 * 105), new Vector2(235, 95), () =>
                 {
                     Component.FindObjectOfType<LocalizeManager>()?.SetupLanguageType(language);
                     Mark();
@@ -273,6 +278,7 @@ public static partial class MenuScene
                 });
             buttons.Add((Image)button.TargetGraphic!);
         }
+        grid.AddComponent<MirrorForLeftToRight>();
         Mark();
     }
 
