@@ -22,6 +22,35 @@ public sealed class PlatformTests : EngineTest
         Assert.Equal(expected, info.SystemLanguage);
     }
 
+    // The display adapter's ids come from the first card that lists them; none (a container, Xvfb) reads zeros.
+    [Theory]
+    [InlineData(new[] { "card0-DP-1:", "card1:0x8086\n:0x3e9b\n" }, 0x8086, 0x3e9b)]
+    [InlineData(new[] { "card0:0x10de:0x2484", "card1:0x8086:0x3e9b" }, 0x10de, 0x2484)]
+    [InlineData(new[] { "card0:garbage:" }, 0, 0)]
+    [InlineData(new string[0], 0, 0)]
+    public void GraphicsDeviceIds_ComeFromTheFirstCardThatHasThem(string[] cards, int vendor, int device)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "drm-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var card in cards)
+            {
+                var parts = card.Split(':');
+                var dir = Directory.CreateDirectory(Path.Combine(root, parts[0], "device")).FullName;
+                if (parts[1].Length > 0)
+                    File.WriteAllText(Path.Combine(dir, "vendor"), parts[1].Replace("\\n", "\n"));
+                if (parts.Length > 2 && parts[2].Length > 0)
+                    File.WriteAllText(Path.Combine(dir, "device"), parts[2].Replace("\\n", "\n"));
+            }
+            Assert.Equal((vendor, device), Varnoa.Engine.Hosting.GraphicsDevice.ReadPciIds(cards.Length == 0 ? root + "-missing" : root));
+        }
+        finally
+        {
+            if (Directory.Exists(root))
+                Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void DeviceId_IsStablePerMachineAndUser()
     {

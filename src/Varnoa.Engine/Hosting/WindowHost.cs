@@ -51,6 +51,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        if (Platform.Device.Info is Platform.DesktopDeviceInfo info)
+            GraphicsDevice.Describe(info);
         return new WindowHost();
     }
 
