@@ -178,11 +178,7 @@ public sealed class ContentPackTests : EngineTest
         {
             var address = escaped ? new Uri(path).AbsoluteUri : "file://" + path;
             var loading = ContentPack.LoadAsync(address);
-            Assert.True(SpinWait.SpinUntil(() =>
-            {
-                Loop.Tick(0);
-                return loading.IsCompleted;
-            }, 10_000));
+            Loop.RunUntil(() => loading.IsCompleted);
             using var pack = await loading;
             Assert.Contains("CardSet1", pack.ObjectNames);
             Assert.Equal("سلام\nدنیا\n", pack.LoadText("words"));
