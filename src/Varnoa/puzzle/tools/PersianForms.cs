@@ -113,26 +113,34 @@ public sealed class PersianForms
     public bool IsPastStem(string word) =>
         word.Length >= 2 && word[^1] is 'ت' or 'د' && forms.Contains(word + "ن") && forms.Contains(word + "ند");
 
-    /// <summary>The infinitive with a stray ending that the dump's compounds carry (رنجیدننی, بالابردنن).</summary>
-    public bool IsInfinitiveWithEnding(string word, IReadOnlySet<string> words)
+    /// <summary>
+    /// An infinitive of five letters or more with an ending the dump's compounds carry (رنجیدننی, نیرودادنن,
+    /// هدررفتنه), or, unless <paramref name="everyday"/>, its "-able" form (گدازیدنی). Shorter ones are often words of
+    /// their own (گردنه, بدنه, دیدنی).
+    /// </summary>
+    public bool IsInfinitiveWithEnding(string word, bool everyday = false)
     {
-        foreach (var ending in (ReadOnlySpan<string>)["ن", "نی", "نه", "ه", "ننی"])
+        foreach (var ending in (ReadOnlySpan<string>)["ن", "نی", "نه", "ه", "ننی", "ی"])
         {
-            if (word.Length - ending.Length >= 4 && word.EndsWith(ending, StringComparison.Ordinal))
+            if ((ending == "ی" && everyday) || word.Length - ending.Length < 5 || !word.EndsWith(ending, StringComparison.Ordinal))
             {
-                var infinitive = word[..^ending.Length];
-                if (infinitive.EndsWith("تن", StringComparison.Ordinal) || infinitive.EndsWith("دن", StringComparison.Ordinal))
-                {
-                    if (words.Contains(infinitive) && IsPastStem(infinitive[..^1]))
-                    {
-                        return true;
-                    }
-                }
+                continue;
+            }
+
+            var infinitive = word[..^ending.Length];
+            if ((infinitive.EndsWith("تن", StringComparison.Ordinal) || infinitive.EndsWith("دن", StringComparison.Ordinal))
+                && IsPastStem(infinitive[..^1]))
+            {
+                return true;
             }
         }
 
         return false;
     }
+
+    /// <summary>A root with the stray ending "نی" that the dump's generated compounds carry (جنبهنی, معزولنی).</summary>
+    public bool IsRootWithStrayEnding(string word) =>
+        word.Length >= 5 && word.EndsWith("نی", StringComparison.Ordinal) && word[^3] != 'ن' && IsRoot(word[..^2]);
 
     // word + ending is also shorter root + (its ending + ending): that form belongs to the shorter root.
     private bool FormOfShorterRoot(string word, string ending)

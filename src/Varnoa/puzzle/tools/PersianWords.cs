@@ -93,13 +93,14 @@ public static class PersianWords
         }
 
         return words.Where(w => InflectedStem(w, words, forms, everyday) is null)
-            .Where(w => forms is null || Everyday(w, words, forms, everyday!))
+            .Where(w => forms is null || Everyday(w, forms, everyday!))
             .OrderBy(w => w, WordCulture.Comparer)
             .ThenBy(w => w, StringComparer.Ordinal)
             .ToList();
     }
 
-    private static bool Everyday(string word, IReadOnlySet<string> words, PersianForms forms, IReadOnlySet<string> everyday) =>
-        !forms.IsVerbForm(word) && !forms.IsInfinitiveWithEnding(word, words)
+    private static bool Everyday(string word, PersianForms forms, IReadOnlySet<string> everyday) =>
+        !forms.IsVerbForm(word) && !forms.IsInfinitiveWithEnding(word, everyday.Contains(word))
+        && (everyday.Contains(word) || !forms.IsRootWithStrayEnding(word))
         && (word.Length == 2 || everyday.Contains(word) || (forms.OwnForms(word) >= 2 && !forms.IsPastStem(word)));
 }
