@@ -30,14 +30,7 @@ public static class GatewayApp
             k.Listen(System.Net.IPAddress.Parse(settings.ListenAddress), settings.Port, o => o.Protocols = HttpProtocols.Http1);
         });
 
-        var csb = new NpgsqlConnectionStringBuilder(settings.Database)
-        {
-            MaxAutoPrepare = 64,
-            AutoPrepareMinUsages = 2,
-            MaxPoolSize = settings.DbPoolSize,
-            ApplicationName = "varnoa-gateway",
-        };
-        var dataSource = new NpgsqlDataSourceBuilder(csb.ConnectionString).Build();
+        var dataSource = OpenDatabase(settings);
         var tokens = new TokenService(settings);
         var gate = new Gate(settings, tokens);
         var catalogue = new CatalogueCache(dataSource, settings.Schema);
@@ -139,5 +132,19 @@ public static class GatewayApp
         // It holds the service key: readable by its owner only.
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.Move(temp, file, overwrite: true);
+    }
+
+    /// <summary>The gateway's pool of database connections.</summary>
+    internal static NpgsqlDataSource OpenDatabase(GatewaySettings settings)
+    {
+        var csb = new NpgsqlConnectionStringBuilder(settings.Database)
+        {
+            // No automatic preparation: once prepared statements have failed on a connection (a refused call, a broken
+            // rule), Npgsql mixes up the answers of later statements there ("unexpected backend message DataRow").
+            MaxAutoPrepare = 0,
+            MaxPoolSize = settings.DbPoolSize,
+            ApplicationName = "varnoa-gateway",
+        };
+        return new NpgsqlDataSourceBuilder(csb.ConnectionString).Build();
     }
 }
