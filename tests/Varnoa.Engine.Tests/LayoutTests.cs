@@ -75,6 +75,21 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(20 + 100 + 10 + 250 + 10 + 40 + 20, content.Rect.Height, 2);
     }
 
+    // A label styled from a theme style carries every setting, so it shares that style's cached layouts.
+    [Fact]
+    public void Label_TakesAStyleWhole()
+    {
+        var style = new Varnoa.Engine.Text.TextStyle
+        {
+            FontSize = 76, Bold = true, Color = new SkiaSharp.SKColor(250, 240, 10), Align = Varnoa.Engine.Text.TextAlign.Right,
+            VAlign = Varnoa.Engine.Text.TextVAlign.Top, Direction = Varnoa.Engine.Text.TextDir.Rtl, Wrap = false, AutoSize = true,
+            MinFontSize = 30, LineSpacing = 1.3f, OutlineColor = new SkiaSharp.SKColor(20, 10, 0), OutlineWidth = 4, RichText = true,
+        };
+        var label = new Node("title").AddComponent<Label>();
+        label.ApplyStyle(style);
+        Assert.Equal(style, label.Style);
+    }
+
     [Fact]
     public void Vertical_TextRowsTakeTheirMeasuredHeight()
     {

@@ -109,6 +109,25 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>Takes every setting of a style (a theme's) in one call, its colour included.</summary>
+    public void ApplyStyle(TextStyle s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        FontSize = s.FontSize;
+        Bold = s.Bold;
+        Color = s.Color;
+        Alignment = s.Align;
+        VerticalAlignment = s.VAlign;
+        Direction = s.Direction;
+        Wrap = s.Wrap;
+        AutoSize = s.AutoSize;
+        MinFontSize = s.MinFontSize;
+        LineSpacing = s.LineSpacing;
+        OutlineColor = s.OutlineColor;
+        OutlineWidth = s.OutlineWidth;
+        RichText = s.RichText;
+    }
+
     /// <summary>The laid-out size for a given width (the rectangle's when none is given).</summary>
     public TextMeasure Measure(float? width = null, float? height = null)
     {
