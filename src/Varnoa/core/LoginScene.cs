@@ -34,7 +34,8 @@ public static class LoginScene
         ui.Picture(ThemedUi.Fill(root, "Background"), ui.Kit.BackgroundWarm, sliced: true);
         ui.Picture(root, "Glow", ui.Kit.Glow, Centre, new Vector2(0, 560), new Vector2(1500, 1500), new Color(1f, 0.96f, 0.85f, 0.55f));
         ui.Text(ThemedUi.Place(root, "Title", Centre, new Vector2(0, 760), new Vector2(1300, 300)), StartGameScene.Title, ui.Theme.TextDisplay * 1.1f, light: true);
-        ui.Text(ThemedUi.Place(root, "PersianName", Centre, new Vector2(0, 500), new Vector2(1200, 220)), StartGameScene.PersianName, ui.Theme.TextHeading * 1.3f, light: true);
+        var persianName = ThemedUi.Place(root, "PersianName", Centre, new Vector2(0, 500), new Vector2(1200, 220));
+        ui.Text(persianName, StartGameScene.PersianName, ui.Theme.TextHeading * 1.3f, light: true);
 
         var connecting = ThemedUi.Place(root, "Connecting", Centre, new Vector2(0, -380), new Vector2(1200, 700));
         var spin = ThemedUi.Place(connecting, "Spinner", Centre, new Vector2(0, 110), new Vector2(300, 300));
@@ -48,7 +49,9 @@ public static class LoginScene
         errorPanel.SetActive(false);
         var look = root.AddComponent<LoginLook>();
         look.errorPanel = errorPanel;
-        look.connecting = connecting;
+        // The card's ribbon sits over the Persian name: half a title peeking out under it looks broken.
+        look.hiddenWhileError.Add(connecting);
+        look.hiddenWhileError.Add(persianName);
 
         // The record owner lives for the whole run and stays switched off until the choice of save.
         var gameNode = new Node("GameManager");

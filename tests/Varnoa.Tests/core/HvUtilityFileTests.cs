@@ -84,6 +84,21 @@ public class HvUtilityFileTests
         Assert.Null(HvUtility.LoadEncryptedFromFile("missing.dat"));
     }
 
+    // Names the file system refuses (not an I/O error: an argument error) must still be caught and logged.
+    [Theory]
+    [InlineData("bad\0name.dat")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void AFileNameTheSystemRefusesIsLoggedNotThrown(string? fileName)
+    {
+        using var data = new TempDataFolder();
+        HvUtility.SaveEncryptedToFile(fileName!, "متن");
+        Assert.Null(HvUtility.LoadEncryptedFromFile(fileName!));
+        var log = File.ReadAllText(Path.Combine(data.Path, "Logs", HvUtility.LogFileName!.TrimStart('/')));
+        Assert.Contains("[HvUtility] ❌ Error to save data to file " + fileName + ": ", log);
+        Assert.DoesNotContain("✅ Data saved", log);
+    }
+
     [Fact]
     public void TheDeviceIdNeverReachesTheLogNorTheDeviceDescription()
     {

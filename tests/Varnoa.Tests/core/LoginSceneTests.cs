@@ -25,9 +25,11 @@ public class LoginSceneTests
             // That first client is made before the test can count its requests: wait on the real clock alone.
             h.PumpUntil(() => h.ErrorPanel.ActiveSelf);
 
-            var connecting = SceneManager.ActiveScene.Roots.Select(r => r.FindDeep("Connecting")).First(n => n is not null)!;
+            Node Find(string name) => SceneManager.ActiveScene.Roots.Select(r => r.FindDeep(name)).First(n => n is not null)!;
             h.Loop.Tick(0);
-            Assert.False(connecting.ActiveSelf);
+            // Nothing half hidden under the card: the connecting look and the Persian name under its ribbon both go.
+            Assert.False(Find("Connecting").ActiveSelf);
+            Assert.False(Find("PersianName").ActiveSelf);
             Assert.Equal(LoginScene.ErrorText, h.ErrorPanel.GetComponentsInChildren<Label>().Select(l => l.Text).Single(t => t == LoginScene.ErrorText));
             Assert.True(h.Game.Node.Root.Scene!.IsPersistent, "the record owner outlives the login scene");
             Assert.False(h.Game.Node.ActiveSelf);

@@ -340,8 +340,9 @@ public partial class SupabaseManager : Component
                     StartSaveLoops(gm);
                     return;
                 }
-                catch (JsonException e)
+                catch (Exception e)
                 {
+                    // Whatever makes the row unreadable, it counts as a server error: the cloud row is kept as it is.
                     HvUtility.Log("Server Json Parse Error : " + e.Message);
                 }
             }

@@ -68,9 +68,9 @@ public static class HvUtility
                 File.AppendAllText(path, stamp + "  ==> " + log + "\r\n", XorCipher.Utf8);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception)
         {
-            // The line has reached the engine log; a full or read-only disk must not stop the caller.
+            // The line has reached the engine log; a full or read-only disk (or a bad data folder) must not stop the caller.
         }
     }
 
@@ -86,14 +86,14 @@ public static class HvUtility
     /// <summary>The unscrambled content of a file in the data folder; null when missing or unreadable.</summary>
     public static string? LoadEncryptedFromFile(string fileName)
     {
-        var path = Path.Combine(AppPath, fileName);
-        if (!File.Exists(path))
-            return null;
         try
         {
+            var path = Path.Combine(AppPath, fileName);
+            if (!File.Exists(path))
+                return null;
             return Decrypt(File.ReadAllText(path, XorCipher.Utf8));
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e)
         {
             Log("[HvUtility] ❌ Error to load data from file " + fileName + ": " + e.Message);
             return null;
@@ -108,7 +108,7 @@ public static class HvUtility
             File.WriteAllText(Path.Combine(AppPath, fileName), Encrypt(data), XorCipher.Utf8);
             Log("[HvUtility] ✅ Data saved to file: " + fileName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log("[HvUtility] ❌ Error to save data to file " + fileName + ": " + e.Message);
         }
