@@ -51,6 +51,23 @@ public class SaveLoopTests
     }
 
     [Fact]
+    public void ARecordThatCannotBeWrittenAsJsonIsLoggedAndTheLoopGoesOn()
+    {
+        using var h = SignedInWithLoops();
+        h.RunFor(1.02);
+        h.Game.saveData.coins = 5151;
+        h.Game.saveData.heartGameTimerRemaining = float.NaN;
+        h.RunFor(2);
+        Assert.Contains(h.Lines, l => l.StartsWith("❌ Local save write failed: ", StringComparison.Ordinal));
+        Assert.True(h.Game.IsLocalSaveLoopRunning);
+        Assert.NotEqual(5151, SaveManager.LoadData().coins);
+
+        h.Game.saveData.heartGameTimerRemaining = 90;
+        h.RunFor(1.02);
+        Assert.Equal(5151, SaveManager.LoadData().coins);
+    }
+
+    [Fact]
     public void CreateNewSaveWritesAtOnceAndLeavesOneLoop()
     {
         using var h = SignedInWithLoops();

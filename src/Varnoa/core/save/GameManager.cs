@@ -86,14 +86,15 @@ public class GameManager : Component
         }
     }
 
-    // A failed write (full disk, denied access) is logged and the loop goes on: the next second tries again.
+    // A failed write (full disk, denied access, a value JSON cannot hold) is logged and the loop goes on: the next
+    // second tries again, so one bad moment never ends the saving for the rest of the run.
     private void WriteLocalSave()
     {
         try
         {
             SaveManager.SaveData(saveData);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             HvUtility.Log("❌ Local save write failed: " + e.Message);
         }
