@@ -20,6 +20,8 @@ public class PersianFormsTests
         "گدازیدن", "گدازید", "گدازیدند", "گدازیدنی", "گدازیدنیها", "گدازیدنیش",
         "دیدن", "دید", "دیدند", "دیدنی",
         "جنبه", "جنبهها", "جنبهش", "جنبهم", "جنبهنی", "جنبهنیها", "جنبهنیش",
+        "خور", "خورت", "خورش", "خورم", "بخورد", "نخورد", "می‌خورد",
+        "کار", "کارت", "کارش", "کارها", "بکارد", "نکارد", "می‌کارد",
         "آب", "آبت", "آبش", "آبم", "آبها", "آبمان", "آبتان", "آبشان", "آبی",
         "تحمل", "تحملت", "تحملش", "تحملم", "تحملها", "تحملمان", "تحملتان", "تحملشان", "تحملی",
     ];
@@ -31,7 +33,7 @@ public class PersianFormsTests
     {
         var dictionary = PersianWords.BuildDictionary(Dump, Everyday);
         Assert.Equal(
-            ["آب", "آبی", "بار", "باران", "تحمل", "جنبه", "دیدنی", "رفت", "رفتن", "رنجیدن", "سلام", "سلامت", "مرد", "نمک"],
+            ["آب", "آبی", "بار", "باران", "تحمل", "جنبه", "دیدنی", "رفت", "رفتن", "رنجیدن", "سلام", "سلامت", "مرد", "نمک", "کار"],
             dictionary.Order(StringComparer.Ordinal));
     }
 
@@ -45,6 +47,8 @@ public class PersianFormsTests
     [InlineData("بکاهد", false)] // a conjugated verb
     [InlineData("رفت", false)] // a past stem, though an everyday word
     [InlineData("لمید", false)]
+    [InlineData("خور", false)] // a present stem: بخورد, نخورد, می‌خورد
+    [InlineData("کار", true)] // conjugated too (بکارد), but a noun takes ها
     [InlineData("آبی", false)] // a word, but no paradigm of its own
     public void BaseWordsAreNounOrAdjectiveRoots(string word, bool baseWord) =>
         Assert.Equal(baseWord, new PersianForms(Dump).IsBaseWord(word));

@@ -16,7 +16,7 @@ public sealed class ContentBuild
     public const string VersionFileName = "version";
 
     /// <summary>Raised whenever the rules change what the build writes.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     public int levels = 6000;
 

@@ -23,6 +23,7 @@ public sealed class PersianForms
     private static readonly string[] ParadigmEndings = ["ت", "ش", "م", "تان", "شان", "مان", "ها", "تر", "ترین", "ی"];
 
     private static readonly string[] VerbPrefixes = ["نمی", "می", "ب", "ن"];
+    private static readonly string[] StemPrefixes = ["ب", "ن", "می"];
     private static readonly string[] PersonalEndings = ["یم", "ید", "ند", "م", "ی", "د"];
 
     private readonly HashSet<string> forms = new(StringComparer.Ordinal);
@@ -57,8 +58,16 @@ public sealed class PersianForms
     /// <summary>A noun or adjective root: it heads a paradigm of three forms or more.</summary>
     public bool IsRoot(string word) => OwnForms(word) >= 3;
 
-    /// <summary>A word fit to be a level's base word: a noun or adjective root, never a verb's past stem.</summary>
-    public bool IsBaseWord(string word) => IsRoot(word) && !IsPastStem(word);
+    /// <summary>A word fit to be a level's base word: a noun or adjective root, never a verb's stem.</summary>
+    public bool IsBaseWord(string word) => IsRoot(word) && !IsPastStem(word) && !IsPresentStem(word);
+
+    /// <summary>
+    /// A present stem (خور, لرز): conjugated with two of the prefixes ب, ن and می, and no noun or adjective
+    /// (it takes neither -ها nor -ترین).
+    /// </summary>
+    public bool IsPresentStem(string word) =>
+        !forms.Contains(word + "ها") && !forms.Contains(word + "ترین")
+        && StemPrefixes.Count(p => PersonalEndings.Any(e => forms.Contains(p + word + e))) >= 2;
 
     /// <summary>
     /// A conjugated verb: a present form with ب, ن, می or نمی before a stem whose other prefixes and personal endings

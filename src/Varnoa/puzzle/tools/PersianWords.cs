@@ -76,7 +76,7 @@ public static class PersianWords
     /// The dictionary from the dump, with the dump's own forms to judge by: besides the rules above, no conjugated
     /// verb and no stray infinitive compound; a word of three letters or more stays only when it is an everyday word
     /// (<paramref name="everyday"/>) or heads a paradigm of its own, since a form that does neither is made from a root;
-    /// a rare verb's past stem (لمید) only when it is an everyday word.
+    /// a rare verb's stem (لمید, گداز) only when it is an everyday word.
     /// </summary>
     public static List<string> BuildDictionary(IEnumerable<string> raw, IReadOnlySet<string>? everyday)
     {
@@ -102,5 +102,6 @@ public static class PersianWords
     private static bool Everyday(string word, PersianForms forms, IReadOnlySet<string> everyday) =>
         !forms.IsVerbForm(word) && !forms.IsInfinitiveWithEnding(word, everyday.Contains(word))
         && (everyday.Contains(word) || !forms.IsRootWithStrayEnding(word))
-        && (word.Length == 2 || everyday.Contains(word) || (forms.OwnForms(word) >= 2 && !forms.IsPastStem(word)));
+        && (word.Length == 2 || everyday.Contains(word)
+            || (forms.OwnForms(word) >= 2 && !forms.IsPastStem(word) && !forms.IsPresentStem(word)));
 }
