@@ -110,7 +110,7 @@ internal sealed class IconPainter(Theme theme, SKTypeface? letterFace)
             letterPaint.Typeface = letterFace;
             letterPaint.TextSize = 52;
             letterPaint.TextAlign = SKTextAlign.Center;
-            c.DrawText("A", 68, 86, letterPaint);
+            c.DrawText("ب", 68, 80, letterPaint);
         }
         Glint(c, 42, 42, 24, 235);
         c.Restore();

@@ -164,4 +164,17 @@ public class PlayScreenTests
         Assert.Equal(0, f.Save.levelCompleteState);
         Assert.Equal(15, f.Save.levelCoin);
     }
+
+    [Theory]
+    [InlineData(7, 21)]
+    [InlineData(0, 0)]
+    public void Showing_the_grid_again_takes_the_coins_per_answer_from_the_configuration(int coinBase, int levelCoin)
+    {
+        var save = new GameSaveData { guessedWordsInCurrentLevel = ["من"] };
+        using var f = new PlayFixture(save);
+        f.Config.levelCoinBase = coinBase;
+        f.Show();
+        Assert.Equal(coinBase, f.Sort.coinBase);
+        Assert.Equal(levelCoin, f.Save.levelCoin);
+    }
 }

@@ -187,10 +187,9 @@ public class ArrangeLetters : Component
             return false;
         var marked = HintRules.WrongLetterIndices(WheelTexts(), level);
         Mark(marked);
-        if (marked.Count == 0)
-            return false;
+        // the level's hint stays spent even when this wheel has nothing left to mark
         save.hint1UseState = true;
-        return true;
+        return marked.Count > 0;
     }
 
     private List<string> WheelTexts() => letterItemList.Select(l => l.letterText?.Text ?? "").ToList();

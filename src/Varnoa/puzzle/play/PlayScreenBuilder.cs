@@ -220,7 +220,8 @@ public static class PlayScreenBuilder
 
         // Help after the first correct word: some letters are extra.
         var help = Overlay("HelpFalseLetter", root, 0.45f);
-        var helpBox = Box("Box", help, new Vector2(0, -330), new Vector2(1000, 300), kit.Panel, ImageType.Sliced);
+        // above the wheel, so the letters it speaks of stay in sight
+        var helpBox = Box("Box", help, new Vector2(0, -250), new Vector2(1000, 270), kit.Panel, ImageType.Sliced);
         Box("Icon", helpBox.Node, new Vector2(380, 0), new Vector2(150, 150), kit.Hint1).RaycastTarget = false;
         Text("Text", helpBox.Node, new Vector2(-80, 0), new Vector2(720, 260), "همه‌ی حرف‌های چرخ به کار نمی‌آیند! جارو حرف‌های اضافه را نشانت می‌دهد.", t.TextBody, t.Ink);
         help.AddComponent<Button>().OnClick.AddListener(() => help.SetActive(false));

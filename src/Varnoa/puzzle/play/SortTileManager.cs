@@ -91,7 +91,7 @@ public class SortTileManager : Component
     public void EnableProcess()
     {
         configSaveData ??= FindObjectOfType<ConfigDataManager>()?.configSaveData;
-        if (configSaveData is not null && configSaveData.levelCoinBase > 0)
+        if (configSaveData is not null)
             coinBase = configSaveData.levelCoinBase;
         CoinLoad();
         var level = answerTileManager?.levelData;
@@ -435,7 +435,13 @@ public class SortTileManager : Component
     {
         if (Board is null)
         {
-            HvUtility.Log("No answers available to show.");
+            // no board means no paths: each hint refuses in its own words
+            HvUtility.Log(kind switch
+            {
+                2 => "هیچ پاسخی برای نمایش وجود ندارد.",
+                3 => "all the first pharase showed",
+                _ => "all the pharase showed",
+            });
             return;
         }
         var pick = HintOperations.Use(kind, Board, Save, PlayRandom.Below);
