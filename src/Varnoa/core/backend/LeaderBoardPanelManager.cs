@@ -60,6 +60,8 @@ public class LeaderBoardPanelManager : Component
     private async Task Load(Routine routine)
     {
         var id = leaderBoardId;
+        // The own row shows only once this load has found the player on the board.
+        meLead?.Node.SetActive(false);
         loading?.SetActive(true);
         await routine.Delay(500);
         loadFull = 0;

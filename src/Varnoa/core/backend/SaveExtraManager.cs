@@ -132,7 +132,15 @@ public partial class SaveExtraManager : Component
             HvUtility.Log(" Save Extra Export Data Error : claimed row unreadable, " + error + " : " + saveDataExtra);
             return;
         }
-        ExportData(values, saveDataExtra.message);
+        try
+        {
+            ExportData(values, saveDataExtra.message, saveDataExtra.data1);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log(" Save Extra Export Data Error : " + e.Message);
+            return;
+        }
         HvUtility.Log("Save Data Extra Row : " + saveDataExtra);
         await RowUpdate();
     }
@@ -166,10 +174,10 @@ public partial class SaveExtraManager : Component
     }
 
     /// <summary>Applies checked values to the live record and shows the message panel.</summary>
-    public void ExportData(SaveDataExtra1 values, string? message)
+    public void ExportData(SaveDataExtra1 values, string? message, string? data1 = null)
     {
         var s = gameManager!.saveData;
-        HvUtility.Log("Extra Save Export , Save Data1: : " + JsonSerializer.Serialize(values));
+        HvUtility.Log("Extra Save Export , Save Data1: : " + (data1 ?? JsonSerializer.Serialize(values)));
         extraMessagePanel?.SetActive(true);
         if (message is { Length: >= 2 } && extraMessageText is not null)
             extraMessageText.Text = message;

@@ -106,6 +106,20 @@ public class LeaderboardClientTests
     }
 
     [Fact]
+    public void At_its_first_showing_on_a_board_without_the_player_the_own_row_stays_hidden()
+    {
+        using var f = new ConfigPassFixture();
+        f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
+        var panel = Panel(f, Board(f));
+        Assert.True(panel.meLead!.Node.ActiveSelf);
+        panel.leaderBoardId = "first-" + Guid.NewGuid().ToString("N")[..10];
+        panel.Node.SetActive(true);
+        Assert.False(panel.meLead.Node.ActiveSelf);
+        f.RunUntil(() => panel.loadFull == 1);
+        Assert.False(panel.meLead.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void A_board_that_cannot_be_read_closes_the_panel()
     {
         using var f = new ConfigPassFixture();
