@@ -36,9 +36,12 @@ public class ContentBuildTests
     [Fact]
     public void BaseWordsAreRootsAndTheDictionaryKeepsRootsThatEndLikeInflections()
     {
-        var forms = new PersianForms(AspellDump.Read("fa-common").Concat(AspellDump.Read("fa-generic")));
+        var generic = AspellDump.Read("fa-generic");
+        var everyday = generic.Select(PersianWords.Normalise).OfType<string>().ToHashSet(StringComparer.Ordinal);
+        var forms = new PersianForms(AspellDump.Read("fa-common").Concat(generic));
         var levels = Text(ContentBuild.LevelFileName).Split('\n');
         Assert.All(levels.Skip(1), word => Assert.True(forms.IsBaseWord(word), $"\"{word}\" is no root"));
+        Assert.All(levels.Skip(1), word => Assert.True(everyday.Contains(word) || !forms.IsVerbNoun(word), $"\"{word}\" is a rare verb noun"));
         var dictionary = Text(ContentBuild.DictionaryFileName).Split('\n').ToHashSet(StringComparer.Ordinal);
         Assert.Superset(new HashSet<string> { "باران", "سلامت", "آبی", "کتاب", "درخت" }, dictionary);
         Assert.Empty(dictionary.Intersect(["بکاهد", "ببخشند", "نشناسد", "رفتند", "کتابها", "قلبم", "مردان"]));

@@ -22,6 +22,7 @@ public class PersianFormsTests
         "جنبه", "جنبهها", "جنبهش", "جنبهم", "جنبهنی", "جنبهنیها", "جنبهنیش",
         "خور", "خورت", "خورش", "خورم", "بخورد", "نخورد", "می‌خورد",
         "کار", "کارت", "کارش", "کارها", "بکارد", "نکارد", "می‌کارد",
+        "کرد", "کردن", "کردند", "کرده", "کبد", "کبدها", "کبدن", "کبدند", "بدن", "بدنها", "خانه", "خانهها",
         "آب", "آبت", "آبش", "آبم", "آبها", "آبمان", "آبتان", "آبشان", "آبی",
         "تحمل", "تحملت", "تحملش", "تحملم", "تحملها", "تحملمان", "تحملتان", "تحملشان", "تحملی",
     ];
@@ -66,4 +67,13 @@ public class PersianFormsTests
     [InlineData("بار", false)]
     public void ConjugatedVerbsAreToldBySiblings(string word, bool verb) =>
         Assert.Equal(verb, new PersianForms(Dump).IsVerbForm(word));
+
+    [Theory]
+    [InlineData("کردن", true)]
+    [InlineData("کرده", true)]
+    [InlineData("کبدن", true)] // the dump's shape of a noun: an everyday word only may be a base word
+    [InlineData("بدن", false)]
+    [InlineData("خانه", false)]
+    public void InfinitivesAndParticiplesAreToldByTheirPastStem(string word, bool verbNoun) =>
+        Assert.Equal(verbNoun, new PersianForms(Dump).IsVerbNoun(word));
 }

@@ -16,7 +16,7 @@ public sealed class ContentBuild
     public const string VersionFileName = "version";
 
     /// <summary>Raised whenever the rules change what the build writes.</summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     public int levels = 6000;
 
@@ -38,9 +38,11 @@ public sealed class ContentBuild
         var dictionarySet = dictionary.ToHashSet(StringComparer.Ordinal);
         var preferred = everyday.Where(dictionarySet.Contains).ToHashSet(StringComparer.Ordinal);
 
-        // Base words are roots: nouns and adjectives with a paradigm of their own, never a verb's past stem.
+        // Base words are roots: nouns and adjectives with a paradigm of their own, never a verb's stem; an infinitive
+        // or a participle only when it is an everyday word (the dump makes that shape of rare compounds and of nouns).
         var forms = new PersianForms(raw);
-        var roots = dictionary.Where(forms.IsBaseWord).ToHashSet(StringComparer.Ordinal);
+        var roots = dictionary.Where(w => forms.IsBaseWord(w) && (everyday.Contains(w) || !forms.IsVerbNoun(w)))
+            .ToHashSet(StringComparer.Ordinal);
         context.Log($"Dictionary: {raw.Count} aspell words -> {dictionary.Count} words ({preferred.Count} common, {roots.Count} roots)");
 
         // Everyday words whose own forms are everyday too come first: the first levels get the commonest words.

@@ -61,6 +61,9 @@ public sealed class PersianForms
     /// <summary>A word fit to be a level's base word: a noun or adjective root, never a verb's stem.</summary>
     public bool IsBaseWord(string word) => IsRoot(word) && !IsPastStem(word) && !IsPresentStem(word);
 
+    /// <summary>An infinitive or past participle (کردن, کرده), or a word the dump gives that shape (کبدن).</summary>
+    public bool IsVerbNoun(string word) => word.Length >= 3 && word[^1] is 'ن' or 'ه' && IsPastStem(word[..^1]);
+
     /// <summary>
     /// A present stem (خور, لرز): conjugated with two of the prefixes ب, ن and می, and no noun or adjective
     /// (it takes neither -ها nor -ترین).
