@@ -20,4 +20,26 @@ public class SignInRulesTests
         Assert.Equal(banned, SupabaseManager.IsBanned(message));
         Assert.Equal(unknownAccount, SupabaseManager.IsUnknownAccount(message));
     }
+
+    // Only the REST layer's own words sign in again; anything else is an ordinary failed upload.
+    [Theory]
+    [InlineData("rest", "{\"code\":\"PGRST301\",\"details\":null,\"hint\":null,\"message\":\"JWT expired\"}", true)]
+    [InlineData("rest", "JWT expired", true)]
+    [InlineData("rest", "jwt expired", false)]
+    [InlineData("rest", "JWT Expired", false)]
+    [InlineData("rest", "{\"message\":\"permission denied for table user_saves\"}", false)]
+    [InlineData("auth", "JWT expired", false)]
+    [InlineData("storage", "JWT expired", false)]
+    [InlineData("other", "JWT expired", false)]
+    public void OnlyTheRestLayersExactWordsCountAsAnExpiredToken(string layer, string message, bool expired)
+    {
+        Exception e = layer switch
+        {
+            "rest" => new PostgrestException(message),
+            "auth" => new AuthException(message),
+            "storage" => new StorageException(message),
+            _ => new InvalidOperationException(message),
+        };
+        Assert.Equal(expired, SupabaseManager.IsExpiredToken(e));
+    }
 }

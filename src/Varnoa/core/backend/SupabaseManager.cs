@@ -203,6 +203,10 @@ public partial class SupabaseManager : Component
            || message.Contains("user not found", StringComparison.OrdinalIgnoreCase)
            || message.Contains("invalid_credentials", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>A table call refused for an expired access token: the words exactly as the REST layer writes them.</summary>
+    internal static bool IsExpiredToken(Exception e)
+        => e is PostgrestException && e.Message.Contains("JWT expired", StringComparison.Ordinal);
+
     /// <summary>Signs in with a Google identity token; nothing is kept.</summary>
     public async Task SignInWithGoogle(string idToken)
     {
@@ -427,7 +431,7 @@ public partial class SupabaseManager : Component
             await client.From<UserSave>("user_saves").Upsert(saveData, onConflict: "user_id");
             HvUtility.Log("✅ Supabase User save Data Upserted Success.");
         }
-        catch (PostgrestException e) when (e.Message.Contains("JWT expired", StringComparison.Ordinal))
+        catch (Exception e) when (IsExpiredToken(e))
         {
             HvUtility.Log("⚠️ JWT expired. Trying to re-authenticate...");
             await SignInOrSignUpWithDeviceId();
