@@ -91,6 +91,22 @@ public class HintScreenTests
     }
 
     [Fact]
+    public void The_letter_hints_do_not_bring_the_first_word_tip_back()
+    {
+        using var f = new PlayFixture(Player(20, stock: 5), lists: true);
+        f.Show();
+        f.SwipeWord(f.Save.levelData!.answers![0]);
+        f.Loop.RunFor(1.0);
+        Assert.Equal(1, f.Save.guessTrue);
+        Assert.True(f.DismissHelp());
+        f.Tap(f.Screen.hintButtons[1].Node);
+        f.Tap(f.Screen.hintButtons[2].Node);
+        f.Loop.RunFor(1.0);
+        Assert.Equal((4, 4), (f.Save.hintCount2, f.Save.hintCount3));
+        Assert.False(f.Screen.helpFalseLetter!.ActiveSelf);
+    }
+
+    [Fact]
     public void Panels_of_the_hint_bar()
     {
         using var f = new PlayFixture(Player(9, coins: 50), lists: true);

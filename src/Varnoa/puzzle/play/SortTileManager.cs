@@ -350,10 +350,11 @@ public class SortTileManager : Component
                 cells[index].Rect.SetScale(AnswerTileManager.TileScale);
             return;
         }
-        StartRoutine(Pop(path.Select(i => cells[i]).ToList()));
+        StartRoutine(Pop(path.Select(i => cells[i]).ToList(), afterReveal: true));
     }
 
-    private IEnumerator<object?> Pop(List<AnswerItemManager> cells)
+    // Only a whole answer's reveal may bring up the tip; a hint's single letter just pops.
+    private IEnumerator<object?> Pop(List<AnswerItemManager> cells, bool afterReveal = false)
     {
         runningPops++;
         var tweens = new List<Tween>(cells.Count);
@@ -372,7 +373,7 @@ public class SortTileManager : Component
         {
             runningPops--;
         }
-        if (gameManager?.saveData.guessTrue == 1)
+        if (afterReveal && gameManager?.saveData.guessTrue == 1)
         {
             yield return new WaitForSeconds(0.25f);
             helpFalseLetter?.SetActive(true);
