@@ -70,4 +70,33 @@ public class WheelGeometryTests
         Assert.Equal([0, 2], taken);
         Assert.Equal([1, 0, 2], selected);
     }
+
+    public static TheoryData<string, float[], float> Reaches => new()
+    {
+        // letter x positions on a line, the pick-up radius for a 50 px maximum
+        { "letters far apart keep the full radius", new[] { 100f, 200f, 300f }, 50f },
+        { "a crowded wheel: half the closest gap", new[] { 100f, 160f, 300f }, 30f },
+        { "one letter keeps the full radius", new[] { 100f }, 50f },
+        { "letters passing each other in a shuffle: no less than 20 px", new[] { 100f, 101f }, 20f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reaches))]
+    public void The_pick_up_radius_never_reaches_a_neighbour(string name, float[] xs, float expected)
+    {
+        _ = name;
+        Assert.Equal(expected, SwipePicker.Reach(50f, xs.Select(x => new Vector2(x, 0)).ToList()), 3);
+    }
+
+    [Fact]
+    public void A_press_on_the_edge_of_a_crowded_letter_takes_only_that_letter()
+    {
+        // letters 60 px apart, as a ten-letter wheel stands on the default window
+        Vector2[] wheel = [new(100, 0), new(160, 0), new(220, 0)];
+        var selected = new List<int>();
+        var reach = new List<int>();
+        var taken = new List<int>();
+        SwipePicker.Pick(new Vector2(135, 0), wheel, [0, 0, 0], SwipePicker.Reach(50f, wheel), selected, reach, taken);
+        Assert.Equal([1], selected);
+    }
 }

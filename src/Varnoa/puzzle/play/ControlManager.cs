@@ -95,7 +95,7 @@ public class ControlManager : Component, IPointerDownHandler, IDragHandler, IPoi
             projected.Add(camera.ScreenPosition(at));
             types.Add(item.letterType);
         }
-        SwipePicker.Pick(pointer, projected, types, maxDistance, selectIndexList, inReach, taken);
+        SwipePicker.Pick(pointer, projected, types, SwipePicker.Reach(maxDistance, projected), selectIndexList, inReach, taken);
         foreach (var i in inReach)
             Highlight(letterItemList[i]);
         foreach (var i in taken)

@@ -30,4 +30,21 @@ public static class SwipePicker
             taken.Add(i);
         }
     }
+
+    /// <summary>
+    /// The pick-up radius for letters standing at the given screen positions: <paramref name="maxDistance"/>, but
+    /// never more than half the distance between the two closest letters. On a small window (or a crowded wheel)
+    /// the full radius would reach a neighbour's disc, and a press on one letter would take two. Letters passing
+    /// each other while the wheel is shuffled leave it at no less than <see cref="MinReachShare"/> of the maximum.
+    /// </summary>
+    public static float Reach(float maxDistance, IReadOnlyList<Vector2> screenPositions)
+    {
+        var reach = maxDistance;
+        for (var i = 0; i < screenPositions.Count; i++)
+            for (var j = i + 1; j < screenPositions.Count; j++)
+                reach = MathF.Min(reach, Vector2.Distance(screenPositions[i], screenPositions[j]) / 2f);
+        return MathF.Max(reach, maxDistance * MinReachShare);
+    }
+
+    public const float MinReachShare = 0.4f;
 }
