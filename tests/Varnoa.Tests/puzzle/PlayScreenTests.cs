@@ -1,3 +1,4 @@
+using System.Numerics;
 using Varnoa.Core.Save;
 using Varnoa.Puzzle;
 using Varnoa.Puzzle.Play;
@@ -115,6 +116,29 @@ public class PlayScreenTests
         Assert.NotNull(f.Sort.Board);
         f.SwipeWord("کتاب");
         Assert.Equal(["کتاب"], f.Save.guessedWordsInCurrentLevel);
+    }
+
+    [Fact]
+    public void On_a_crowded_wheel_a_press_on_a_letter_s_disc_takes_that_letter_alone()
+    {
+        // ten letters on the default window stand about 73 px apart, closer than twice the 50 px pick-up radius
+        var level = new LevelData { correctLetters = "کتابخان", incorrectLetters = "زدس", answers = ["کتاب", "تاب"], answersLength = 7 };
+        using var f = new PlayFixture(new GameSaveData { currentLevel = 3000, levelData = level });
+        f.Show();
+        var swipe = f.Wheel.controlManager!;
+        Assert.Equal(10, swipe.letterItemList.Count);
+        for (var i = 0; i + 1 < 10; i++)
+        {
+            foreach (var (own, other) in new[] { (i, i + 1), (i + 1, i) })
+            {
+                var at = Vector2.Lerp(f.LetterPixel(own), f.LetterPixel(other), 0.4f);
+                f.Loop.Input.PointerDown(at);
+                f.Loop.Tick(1 / 60.0);
+                Assert.Equal(swipe.letterItemList[own].letter, swipe.currentWord);
+                f.Loop.Input.PointerUp(at);
+                f.Loop.Tick(1 / 60.0);
+            }
+        }
     }
 
     [Fact]
