@@ -107,6 +107,23 @@ public class HintScreenTests
     }
 
     [Fact]
+    public void Each_hint_used_earns_way_league_points_and_a_refused_one_none()
+    {
+        using var f = new PlayFixture(Player(20, stock: 5), lists: true);
+        f.Config.wayMissionScoreHint = 10;
+        var league = new Varnoa.Engine.Core.Node("WayLeague").AddComponent<Varnoa.Events.WayLeagueManager>();
+        league.leagueRunning = true;
+        f.Show();
+        f.Tap(f.Screen.hintButtons[0].Node);
+        Assert.Equal(10, league.wayScore);
+        f.Tap(f.Screen.hintButtons[0].Node);
+        Assert.Equal((10, 4), (league.wayScore, f.Save.hintCount1));
+        f.Tap(f.Screen.hintButtons[3].Node);
+        f.Loop.RunFor(0.5);
+        Assert.Equal((20, 4), (league.wayScore, f.Save.hintCount4));
+    }
+
+    [Fact]
     public void Panels_of_the_hint_bar()
     {
         using var f = new PlayFixture(Player(9, coins: 50), lists: true);
