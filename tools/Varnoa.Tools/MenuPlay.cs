@@ -71,7 +71,7 @@ public static class MenuPlay
             Run(0.4);
         }
 
-        menu.Root.FindDeep("helpFalseLetter")?.SetActive(false);
+        menu.Root.FindDeep("HelpFalseLetter")?.SetActive(false);
         Shot(folder, level, "2-found");
         grid.CheckUserGuess(answers[0]);
         Run(1.0);
