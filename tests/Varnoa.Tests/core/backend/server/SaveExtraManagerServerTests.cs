@@ -53,6 +53,8 @@ public class SaveExtraManagerServerTests
         using var f = new ConfigPassFixture();
         var player = f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
         f.Save.userName = "waiting";
+        // the sign-in has begun choosing between the local and the cloud record
+        f.Game.BeginSaveChoice();
         var extra = Extra(f);
         var run = (Task?)null;
         f.Post(() => run = extra.StartProcess());
