@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Varnoa.Tests;
 
 /// <summary>
-/// Runs the built game (Varnoa.dll beside the tests) as its own process. A run that needs a display gets a
-/// private virtual one when xvfb-run is there: a shared display may go away under a long test run.
+/// Runs the built game (Varnoa.dll beside the tests) as its own process. A run that needs a display gets the test
+/// process's own virtual one: a display shared with other runs on the machine may be taken or go away.
 /// </summary>
 internal static class GameProcess
 {
@@ -12,30 +12,17 @@ internal static class GameProcess
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, bool needsDisplay = true, int timeoutSeconds = 60)
     {
-        var list = args.ToList();
-        var result = RunOnce(list, env, needsDisplay, timeoutSeconds);
-        // a virtual display that failed to come up is the machine's trouble, not the game's: try once more
-        if (needsDisplay && result.ExitCode != 0 && result.Output.Contains("display", StringComparison.OrdinalIgnoreCase))
-            result = RunOnce(list, env, needsDisplay, timeoutSeconds);
-        return result;
-    }
-
-    private static Result RunOnce(List<string> args, IDictionary<string, string?>? env, bool needsDisplay, int timeoutSeconds)
-    {
         var game = Path.Combine(AppContext.BaseDirectory, "Varnoa.dll");
-        var wrap = needsDisplay && File.Exists("/usr/bin/xvfb-run");
-        var start = new ProcessStartInfo(wrap ? "xvfb-run" : "dotnet")
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (wrap)
+        if (needsDisplay && VirtualDisplay.Get() is { } display)
         {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
-            start.ArgumentList.Add("dotnet");
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add(game);
         foreach (var a in args)

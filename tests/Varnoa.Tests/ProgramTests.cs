@@ -53,14 +53,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     // Other virtual displays come and go on a shared machine: take a number no server holds.
-    private static string UnusedDisplay()
-    {
-        for (var n = 7000 + Environment.ProcessId % 1000; ; n++)
-        {
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"))
-                return ":" + n;
-        }
-    }
+    private static string UnusedDisplay() => ":" + VirtualDisplay.FreeNumber(7000);
 
     [Fact]
     public void DamagedPreferencesAreSetAsideAndTheGameRuns()
