@@ -8,6 +8,7 @@ using Varnoa.Engine.Rendering;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
+using Varnoa.Tools.Shots;
 
 namespace Varnoa.MenuShots;
 
@@ -17,10 +18,7 @@ namespace Varnoa.MenuShots;
 /// </summary>
 public static class Program
 {
-    static GameLoop loop = null!;
-    static RaylibRenderer renderer = null!;
-    static DrawListBuilder builder = null!;
-    static InputSimulator input = null!;
+    static ShotWindow win = null!;
     static string outDir = "";
     static string prefix = "";
 
@@ -31,13 +29,7 @@ public static class Program
         Directory.CreateDirectory(outDir);
         AppFolders.Configure(args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "varnoa-shots-" + prefix));
         GameApp.Start(AppFolders.AssetsPath);
-        loop = new GameLoop(new VirtualClock());
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Varnoa");
-        loop.Canvas.Resize(540, 960);
-        renderer = new RaylibRenderer();
-        builder = new DrawListBuilder(GameApp.Text);
-        input = new InputSimulator(loop);
+        win = new ShotWindow();
         DemoPlayers.Seed();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(MenuScene.Name);
@@ -47,8 +39,7 @@ public static class Program
         }
         finally
         {
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            win.Dispose();
         }
         return 0;
     }
@@ -56,21 +47,21 @@ public static class Program
     static void Walk()
     {
         // sign-in, the scene's second build and the configuration pass
-        WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
+        win.WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
         var p = MenuScene.Current!;
-        Run(1.0);
+        win.Run(1.0);
         // a fresh account sees the welcome panel on its first menu start
         p.WelcomePanel!.SetActive(true);
-        Run(0.3);
+        win.Run(0.3);
         Shot("welcome");
-        Tap(p.WelcomePanel!.Find("Card/Start")!);
-        Run(0.6);
+        win.Tap(p.WelcomePanel!.Find("Card/Start")!);
+        win.Run(0.6);
         Shot("home");
 
         p.Down!.ClickDownButton(DownUiManager.ShopIndex);
-        Run(0.5);
+        win.Run(0.5);
         Shot("toast");
-        Run(3);
+        win.Run(3);
 
         var save = p.Game.saveData;
         save.currentLevel = Math.Max(save.currentLevel, 12);
@@ -79,39 +70,39 @@ public static class Program
         string[] names = ["shop", "map", "home", "team", "cards"];
         foreach (var i in new[] { 0, 1, 3, 4 })
         {
-            Tap(p.Down.downButtonList[i]);
-            Run(3.2);
+            win.Tap(p.Down.downButtonList[i]);
+            win.Run(3.2);
             Shot("panel-" + names[i]);
         }
-        Tap(p.Down.downButtonList[DownUiManager.HomeIndex]);
-        Run(0.8);
+        win.Tap(p.Down.downButtonList[DownUiManager.HomeIndex]);
+        win.Run(0.8);
 
-        Tap(p.Root.Find("MenuPanel/Header/Counters/SettingsButton")!);
-        Run(0.6);
+        win.Tap(p.Root.Find("MenuPanel/Header/Counters/SettingsButton")!);
+        win.Run(0.6);
         Shot("settings");
-        Tap(p.SettingsPanel!.Find("Card/Close")!);
-        Run(0.4);
+        win.Tap(p.SettingsPanel!.Find("Card/Close")!);
+        win.Run(0.4);
 
-        input.Press(Key.Escape);
-        Run(0.3);
-        input.Press(Key.Escape);
-        Run(0.6);
+        win.Input.Press(Key.Escape);
+        win.Run(0.3);
+        win.Input.Press(Key.Escape);
+        win.Run(0.6);
         Shot("exit");
-        Tap(p.ExitPanel!.Find("Card/Stay")!);
-        Run(0.4);
+        win.Tap(p.ExitPanel!.Find("Card/Stay")!);
+        win.Run(0.4);
 
-        Tap(p.Root.Find("MenuPanel/Panels/HomePanel/StarBoardButton")!);
-        WaitFor(() => p.LeaderBoard!.loadFull == 1, 10);
-        Run(0.5);
+        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/StarBoardButton")!);
+        win.WaitFor(() => p.LeaderBoard!.loadFull == 1, 10);
+        win.Run(0.5);
         Shot("leaderboard");
-        Tap(p.LeaderBoardPanel!.Find("Back")!);
-        Run(0.5);
+        win.Tap(p.LeaderBoardPanel!.Find("Back")!);
+        win.Run(0.5);
 
         // a level from the play button to the paid counters
-        Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
-        Run(0.15);
+        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        win.Run(0.15);
         Shot("level-0-door");
-        Run(1.4);
+        win.Run(1.4);
         Shot("level-1-game");
         // the last answer found, as the answer grid leaves the record and the screen
         var solved = p.Game.saveData;
@@ -120,55 +111,23 @@ public static class Program
         solved.levelCoin = Math.Max(solved.levelCoin, 20);
         solved.levelCompleteState = 1;
         p.WinPanel!.SetActive(true);
-        Run(0.8);
+        win.Run(0.8);
         Shot("level-2-win");
-        Tap(p.WinPanel.GetComponentsInChildren<Button>().First(b => b.Node.ActiveInHierarchy).Node);
-        Run(1.45);
+        win.Tap(p.WinPanel.GetComponentsInChildren<Button>().First(b => b.Node.ActiveInHierarchy).Node);
+        win.Run(1.45);
         Shot("level-3-hammer");
-        Run(1.2);
+        win.Run(1.2);
         Shot("level-4-coins");
-        Run(1.1);
+        win.Run(1.1);
         Shot("level-5-flyin");
-        Run(3.5);
+        win.Run(3.5);
         Shot("level-6-counters");
-    }
-
-    static void Tap(Node node)
-    {
-        input.Tap(node);
-        Frame();
-    }
-
-    static void WaitFor(Func<bool> done, double realSeconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!done() && DateTime.UtcNow < until)
-            Frame();
-        if (!done())
-            throw new TimeoutException("The menu did not reach the expected state; is the backend up (scripts/backend up)?");
-    }
-
-    static void Run(double seconds)
-    {
-        for (var t = 0.0; t < seconds; t += 1 / 60.0)
-            Frame();
-    }
-
-    static void Frame(string? shot = null)
-    {
-        loop.Tick(1 / 60.0);
-        var list = builder.Build(loop);
-        Raylib.BeginDrawing();
-        renderer.Draw(list, loop.Canvas);
-        if (shot != null)
-            RaylibRenderer.SaveScreenshot(shot);
-        Raylib.EndDrawing();
     }
 
     static void Shot(string name)
     {
         var path = Path.Combine(outDir, prefix + "-" + name + ".png");
-        Frame(path);
+        win.Frame(path);
         Console.WriteLine("wrote " + path);
     }
 }

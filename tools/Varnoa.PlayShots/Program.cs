@@ -8,6 +8,7 @@ using Varnoa.Engine.Rendering;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.Puzzle.Play;
+using Varnoa.Tools.Shots;
 
 namespace Varnoa.PlayShots;
 
@@ -19,10 +20,7 @@ namespace Varnoa.PlayShots;
 /// </summary>
 public static class Program
 {
-    static GameLoop loop = null!;
-    static RaylibRenderer renderer = null!;
-    static DrawListBuilder builder = null!;
-    static InputSimulator input = null!;
+    static ShotWindow win = null!;
     static string outDir = "";
 
     public static int Main(string[] args)
@@ -33,13 +31,7 @@ public static class Program
         var levels = levelsAt >= 0 && levelsAt + 1 < args.Length ? int.Parse(args[levelsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 1;
         AppFolders.Configure(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : Path.Combine(Path.GetTempPath(), "varnoa-playshots-" + Guid.NewGuid().ToString("N")));
         GameApp.Start(AppFolders.AssetsPath);
-        loop = new GameLoop(new VirtualClock());
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Varnoa");
-        loop.Canvas.Resize(540, 960);
-        renderer = new RaylibRenderer();
-        builder = new DrawListBuilder(GameApp.Text);
-        input = new InputSimulator(loop);
+        win = new ShotWindow();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(MenuScene.Name);
         try
@@ -52,53 +44,52 @@ public static class Program
         }
         finally
         {
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            win.Dispose();
         }
         return 0;
     }
 
     static void Walk()
     {
-        WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
+        win.WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
         var p = MenuScene.Current!;
-        Run(1.0);
+        win.Run(1.0);
         if (p.WelcomePanel is { ActiveSelf: true })
-            Tap(p.WelcomePanel.Find("Card/Start")!);
-        Run(0.6);
+            win.Tap(p.WelcomePanel.Find("Card/Start")!);
+        win.Run(0.6);
         Shot("play-20-menu-before");
 
-        Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
-        Run(1.0);
+        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        win.Run(1.0);
         var screen = p.GameAll!.GetComponentInChildren<PlayScreen>()!;
         Shot("play-21-intro");
         // the introductions of the level come one after another; each is closed with its own button
         for (var k = 0; k < 6; k++)
         {
-            Run(0.8);
+            win.Run(0.8);
             foreach (var intro in screen.Node.GetComponentsInChildren<Varnoa.Puzzle.LevelIntroPanel>())
                 if (intro.Node.ActiveSelf)
-                    Tap(intro.okButton!.Node);
+                    win.Tap(intro.okButton!.Node);
         }
-        Run(0.3);
+        win.Run(0.3);
         Shot("play-22-game-canvas");
 
         var answers = p.Game.saveData.levelData!.answers!.OrderBy(a => a.Length).ToList();
         foreach (var word in answers)
         {
             Swipe(screen, word);
-            Run(0.8);
+            win.Run(0.8);
             if (screen.helpFalseLetter is { ActiveSelf: true } help)
-                Tap(help);
+                win.Tap(help);
         }
-        Run(0.6);
+        win.Run(0.6);
         Shot("play-23-win");
-        Tap(screen.winPanel!.Node.Find("Box/Continue")!);
-        Run(1.2);
+        win.Tap(screen.winPanel!.Node.Find("Box/Continue")!);
+        win.Run(1.2);
         Shot("play-24-hammer");
-        Run(2.7);
+        win.Run(2.7);
         Shot("play-25-coins");
-        Run(4.5);
+        win.Run(4.5);
         Shot("play-26-menu-after");
     }
 
@@ -119,19 +110,19 @@ public static class Program
         foreach (var panel in new[] { p.DailyPromote, p.WayPromote, p.BuildHelp })
             if (panel is { ActiveInHierarchy: true } && panel.GetComponentInChildren<Varnoa.Engine.Ui.Button>() is { } close)
             {
-                Tap(close.Node);
-                Run(0.5);
+                win.Tap(close.Node);
+                win.Run(0.5);
             }
-        Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
-        Run(1.0);
+        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        win.Run(1.0);
         var screen = p.GameAll!.GetComponentInChildren<PlayScreen>()
             ?? throw new InvalidOperationException($"the play button did not open the game canvas at level {n}");
         for (var k = 0; k < 6; k++)
         {
-            Run(0.8);
+            win.Run(0.8);
             foreach (var intro in screen.Node.GetComponentsInChildren<Varnoa.Puzzle.LevelIntroPanel>())
                 if (intro.Node.ActiveSelf)
-                    Tap(intro.okButton!.Node);
+                    win.Tap(intro.okButton!.Node);
         }
         var save = p.Game.saveData;
         if (save.currentLevel != n || save.levelData?.answers is not { } answers)
@@ -139,12 +130,12 @@ public static class Program
         foreach (var word in answers.OrderBy(a => a.Length).ToList())
         {
             Swipe(screen, word);
-            Run(0.5);
+            win.Run(0.5);
         }
         if (!screen.winPanel!.Node.ActiveSelf)
             throw new InvalidOperationException($"level {n} was not solved by swiping its answers");
-        Tap(screen.winPanel.Node.Find("Box/Continue")!);
-        Run(9);
+        win.Tap(screen.winPanel.Node.Find("Box/Continue")!);
+        win.Run(9);
         Console.WriteLine($"level {n} solved; coins {save.coins}, hammers {save.hammer}");
     }
 
@@ -158,21 +149,21 @@ public static class Program
         Vector2 At(int i) => wheel.letterItemList[i].letterText!.Rect.Position;
         var centre = wheel.letterContainer!.Rect.Position;
         var at = At(used[0]);
-        input.Down(at);
-        Frame();
+        win.Input.Down(at);
+        win.Frame();
         foreach (var next in used.Skip(1))
         {
             var to = At(next);
             var via = centre + ((at + to) / 2 - centre) * 0.15f;
             for (var s = 1; s <= 10; s++)
             {
-                input.Move(s <= 5 ? Vector2.Lerp(at, via, s / 5f) : Vector2.Lerp(via, to, (s - 5) / 5f));
-                Frame();
+                win.Input.Move(s <= 5 ? Vector2.Lerp(at, via, s / 5f) : Vector2.Lerp(via, to, (s - 5) / 5f));
+                win.Frame();
             }
             at = to;
         }
-        input.Up(at);
-        Frame();
+        win.Input.Up(at);
+        win.Frame();
     }
 
     static string FindRoot()
@@ -183,42 +174,10 @@ public static class Program
         return root;
     }
 
-    static void Tap(Node node)
-    {
-        input.Tap(node);
-        Frame();
-    }
-
-    static void WaitFor(Func<bool> done, double realSeconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!done() && DateTime.UtcNow < until)
-            Frame();
-        if (!done())
-            throw new TimeoutException("The menu did not reach the expected state; is the backend up (scripts/backend up)?");
-    }
-
-    static void Run(double seconds)
-    {
-        for (var t = 0.0; t < seconds; t += 1 / 60.0)
-            Frame();
-    }
-
-    static void Frame(string? shot = null)
-    {
-        loop.Tick(1 / 60.0);
-        var list = builder.Build(loop);
-        Raylib.BeginDrawing();
-        renderer.Draw(list, loop.Canvas);
-        if (shot != null)
-            RaylibRenderer.SaveScreenshot(shot);
-        Raylib.EndDrawing();
-    }
-
     static void Shot(string name)
     {
         var path = Path.Combine(outDir, name + ".png");
-        Frame(path);
+        win.Frame(path);
         Console.WriteLine("wrote " + path);
     }
 }
