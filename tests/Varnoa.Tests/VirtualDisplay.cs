@@ -81,7 +81,8 @@ internal static class VirtualDisplay
         var stderr = p.StandardError.ReadToEndAsync();
         // the number is written once the server takes connections
         var ready = p.StandardOutput.ReadLineAsync();
-        if (ready.Wait(TimeSpan.FromSeconds(30)) && ready.Result?.Trim() == n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        if (ready.Wait(TimeSpan.FromSeconds(30)) && ready.Result?.Trim() == n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            && Answers(n))
         {
             errors = "";
             return p;
@@ -90,6 +91,25 @@ internal static class VirtualDisplay
         errors = stderr.Wait(1000) ? stderr.Result : "";
         p.Dispose();
         return null;
+    }
+
+    // A client reaches the display as the game will (the abstract socket first) and the server lets it in.
+    private static bool Answers(int n)
+    {
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            socket.ReceiveTimeout = 5000;
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + n));
+            // connection setup: little-endian, protocol 11.0, no authorisation
+            socket.Send(new byte[] { (byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0 });
+            var status = new byte[1];
+            return socket.Receive(status) == 1 && status[0] == 1;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     private static void Stop(Process p)
