@@ -1,12 +1,8 @@
 using System.Numerics;
-using Raylib_cs;
 using Varnoa.Core.Menu;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
-using Varnoa.Engine.Input;
-using Varnoa.Engine.Rendering;
 using Varnoa.Engine.Storage;
-using Varnoa.Engine.Timing;
 using Varnoa.Puzzle.Play;
 using Varnoa.Tools.Shots;
 
