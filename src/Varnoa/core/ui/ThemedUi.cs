@@ -8,7 +8,7 @@ using Varnoa.Engine.Ui;
 namespace Varnoa.Core.Ui;
 
 /// <summary>Builds the game's themed pieces (panels, labels, buttons, counters) from the one theme, so screens are assembled, not drawn.</summary>
-public sealed class ThemedUi(SpriteKit kit, MenuArt art)
+public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
 {
     public SpriteKit Kit { get; } = kit;
     public MenuArt Art { get; } = art;
