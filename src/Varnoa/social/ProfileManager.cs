@@ -22,7 +22,7 @@ public class ProfileManager : Component
         loadingPanel?.SetActive(true);
         try
         {
-            shownProfile = await SupabaseManager.Instance!.SupabaseClient!.From<SortableUserData>("SortableUserData")
+            shownProfile = await GameBackend.Client.From<SortableUserData>("SortableUserData")
                 .Select("userid,username,village,vip,star,team_name").Eq("userid", userId).Single();
             loadingPanel?.SetActive(false);
             if (shownProfile is null)

@@ -38,16 +38,9 @@ public partial class MainLeaderBoardManager : Component
             var s = gameManager!.saveData;
             var userData = new UserData { username = s.userName, avatar_index = s.avatarIndex, vip_level = s.vipLevel };
             HvUtility.Log(" -=-=-=-=-=> Supabase SubmitScore LeaderBoard Id : " + leaderBoardId);
-            var answer = await Client.Rpc("submit_score", new Dictionary<string, object?>
-            {
-                ["p_leaderboard_id"] = leaderBoardId,
-                ["p_score"] = score,
-                ["p_score_time"] = ScoreTime(SupabaseManager.ServerTime),
-                ["p_update_type"] = method,
-                ["p_user_data"] = userData,
-                ["p_user_id"] = SignedInUser.Id(),
-            });
-            HvUtility.Log(" -=-=-=-=-=> Supabase SubmitScore to LeaderBoard : " + answer.Content);
+            var answer = await GameBackend.Call(new Procedures.SubmitScore(leaderBoardId, score, ScoreTime(SupabaseManager.ServerTime), method,
+                userData, SignedInUser.Id()));
+            HvUtility.Log(" -=-=-=-=-=> Supabase SubmitScore to LeaderBoard : " + answer);
         }
         catch (Exception e)
         {
@@ -63,12 +56,8 @@ public partial class MainLeaderBoardManager : Component
     public async Task<List<LeaderboardScoreWithRank>?> GetTopLeaderBoard(string leaderboardId, int count)
     {
         HvUtility.Log("Call Get LeaderBoard , id : " + leaderboardId);
-        var rows = await Read<LeaderboardScoreWithRank>("get_leaderboard_with_user", () => new()
-        {
-            ["p_leaderboard_id"] = leaderboardId,
-            ["p_uid"] = SignedInUser.Id(),
-            ["p_limit"] = count,
-        }, " -=-=-=-=-=> Supabase Get Top LeaderBoard With User Error (Attempt {0}): {1}");
+        var rows = await Read(() => new Procedures.GetLeaderboardWithUser(leaderboardId, SignedInUser.Id(), count),
+            " -=-=-=-=-=> Supabase Get Top LeaderBoard With User Error (Attempt {0}): {1}");
         if (rows is not null)
             HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -=-=-=> Supabase Top leaderboard  get {0} , Leads Count : {1}", leaderboardId, rows.Count));
         return rows;
@@ -77,11 +66,8 @@ public partial class MainLeaderBoardManager : Component
     /// <summary>The player's own ranked row; null when the player is not on the board or after four failed tries.</summary>
     public async Task<LeaderboardScoreWithRank?> GetUserLeaderBoardRow(string leaderBoardId)
     {
-        var rows = await Read<LeaderboardScoreWithRank>("get_user_leaderboard_row", () => new()
-        {
-            ["p_leaderboard_id"] = leaderBoardId,
-            ["p_user_id"] = SignedInUser.Id(),
-        }, " -=-=-=-=-=> Supabase Get User Rank Leaderboard Row Error (Attempt {0}): {1}");
+        var rows = await Read(() => new Procedures.GetUserLeaderboardRow(leaderBoardId, SignedInUser.Id()),
+            " -=-=-=-=-=> Supabase Get User Rank Leaderboard Row Error (Attempt {0}): {1}");
         if (rows is null)
             return null;
         HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "User Rank LeaderBoard jsonArray len : {0}", rows.Count));
@@ -98,12 +84,8 @@ public partial class MainLeaderBoardManager : Component
     public async Task<List<LeaderboardLotteryResult>?> PickRandomWinner(string leaderBoardId, int topN, int winnerCount)
     {
         HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Call Lottery Func , leaderBoardId : {0} , topN : {1} ,  winnerCount: {2}", leaderBoardId, topN, winnerCount));
-        var winners = await Read<LeaderboardLotteryResult>("pick_random_winner", () => new()
-        {
-            ["p_leaderboard_id"] = leaderBoardId,
-            ["p_top_n"] = topN,
-            ["p_winner_count"] = winnerCount,
-        }, " -=-=-=-=-=> Supabase Pick Random Lottery Winner Error (Attempt {0}): {1}",
+        var winners = await Read(() => new Procedures.PickRandomWinner(leaderBoardId, topN, winnerCount),
+            " -=-=-=-=-=> Supabase Pick Random Lottery Winner Error (Attempt {0}): {1}",
             raw => HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Lottery Result Raw: {0}", raw)));
         if (winners is null)
             return null;
@@ -119,8 +101,8 @@ public partial class MainLeaderBoardManager : Component
     }
 
     // Reads are tried four times, 750 ms apart: a failure or a reply without content counts as a failed try.
-    private static async Task<List<T>?> Read<T>(string procedure, Func<Dictionary<string, object?>> arguments, string errorFormat,
-        Action<string>? raw = null)
+    // Each try builds its call anew, so the signed-in id is read at that try.
+    private static async Task<List<T>?> Read<T>(Func<Procedure<List<T>>> call, string errorFormat, Action<string>? raw = null)
     {
         for (var attempt = 0; attempt < ReadTries; attempt++)
         {
@@ -128,12 +110,12 @@ public partial class MainLeaderBoardManager : Component
                 await Time.Delay(RetryDelayMs);
             try
             {
-                var answer = await Client.Rpc(procedure, arguments());
-                raw?.Invoke(answer.Content);
-                if (string.IsNullOrWhiteSpace(answer.Content))
+                var procedure = call();
+                var reply = await GameBackend.Text(procedure);
+                raw?.Invoke(reply);
+                if (string.IsNullOrWhiteSpace(reply))
                     continue;
-                return JsonSerializer.Deserialize<List<T>>(answer.Content)
-                    ?? throw new JsonException("The reply of " + procedure + " is not a list.");
+                return procedure.Read(reply) ?? throw new JsonException("The reply of " + procedure.Name + " is not a list.");
             }
             catch (Exception e)
             {
@@ -147,6 +129,4 @@ public partial class MainLeaderBoardManager : Component
     public void RetrySendScore()
     {
     }
-
-    private static SupabaseClient Client => SupabaseManager.Instance!.SupabaseClient!;
 }

@@ -59,7 +59,7 @@ public partial class SaveExtraManager : Component
         try
         {
             HvUtility.Log("SupaBase Extra Save Try Get");
-            var client = SupabaseManager.Instance!.SupabaseClient!;
+            var client = GameBackend.Client;
             var rows = await client.From<SaveDataExtra>(Table).Eq("userid", SignedInUser.Id()).Get();
             if (rows.Count > 0)
             {
@@ -116,10 +116,7 @@ public partial class SaveExtraManager : Component
             HvUtility.Log(" Save Extra Export Data Error : " + error);
             return;
         }
-        var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("claim_save_data_extra");
-        var claimed = string.IsNullOrWhiteSpace(answer.Content)
-            ? new List<SaveDataExtra>()
-            : JsonSerializer.Deserialize<List<SaveDataExtra>>(answer.Content) ?? new List<SaveDataExtra>();
+        var claimed = await GameBackend.Call(new Procedures.ClaimSaveDataExtra()) ?? new List<SaveDataExtra>();
         if (claimed.Count == 0)
         {
             HvUtility.Log("Save Data Extra already taken, nothing to apply.");
@@ -231,7 +228,7 @@ public partial class SaveExtraManager : Component
         try
         {
             SetupData();
-            await SupabaseManager.Instance!.SupabaseClient!.From<SaveDataExtra>(Table).Upsert(saveDataExtra!, "userid");
+            await GameBackend.Client.From<SaveDataExtra>(Table).Upsert(saveDataExtra!, "userid");
             HvUtility.Log(" supabase Save Extra Row Update Success : application/json");
             callUpdate = 0;
             repeatCountUpdate = 0;

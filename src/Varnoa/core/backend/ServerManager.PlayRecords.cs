@@ -76,19 +76,16 @@ public partial class ServerManager
         try
         {
             var s = SaveData;
-            var parameters = new Dictionary<string, object?>
-            {
-                ["p_userid"] = SignedInUser.Id(),
-                ["p_username"] = s.userName,
-                ["p_deviceid"] = HvUtility.GetDeviceId(),
-                ["p_device"] = WithoutDeviceId(HvUtility.GetDeviceData()),
-                ["p_version"] = s.version.ToString(CultureInfo.InvariantCulture),
-                ["p_store"] = HvUtility.SetStoreType(PlayerPrefs.GetInt("pStoreNumber", 0)),
-                ["p_opentime"] = SupabaseManager.ServerTime,
-            };
-            var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("insert_open_game_data", parameters);
-            HvUtility.Log("Open Game Data Add Success : " + answer.Content);
-            lastOpenIndex = HvUtility.StrToInt(answer.Content);
+            var answer = await GameBackend.Call(new Procedures.InsertOpenGameData(
+                UserId: SignedInUser.Id(),
+                Username: s.userName,
+                DeviceId: HvUtility.GetDeviceId(),
+                Device: WithoutDeviceId(HvUtility.GetDeviceData()),
+                Version: s.version.ToString(CultureInfo.InvariantCulture),
+                Store: HvUtility.SetStoreType(PlayerPrefs.GetInt("pStoreNumber", 0)),
+                OpenTime: SupabaseManager.ServerTime));
+            HvUtility.Log("Open Game Data Add Success : " + answer);
+            lastOpenIndex = HvUtility.StrToInt(answer);
             HvUtility.Log("Open Game  Last Index : " + lastOpenIndex);
             openGameInFlight = false;
             await Time.Delay(750);
@@ -123,7 +120,7 @@ public partial class ServerManager
         {
             try
             {
-                var rows = await SupabaseManager.Instance!.SupabaseClient!.From<OpenGameData>("OpenGameData")
+                var rows = await GameBackend.Client.From<OpenGameData>("OpenGameData")
                     .Select("id,userid").Eq("userid", SignedInUser.Id()).Order("id", ascending: false).Limit(1).Get();
                 if (rows.Count > 0 && IsSecondLogin(rows[0].Id))
                     BanCheck();
@@ -153,12 +150,7 @@ public partial class ServerManager
         {
             var userId = SignedInUser.Id();
             HvUtility.Log("Call Ban Check , userId: " + userId);
-            var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("ban_check", new Dictionary<string, object?>
-            {
-                ["p_user_id"] = userId,
-                ["p_device_id"] = HvUtility.GetDeviceId(),
-            });
-            ApplyBanAnswer(answer.Content);
+            ApplyBanAnswer(await GameBackend.Call(new Procedures.BanCheck(userId, HvUtility.GetDeviceId())));
         }
         catch (Exception e)
         {
@@ -202,33 +194,30 @@ public partial class ServerManager
                 partyLogoIndex = s.partyLogoIndex,
                 avatarIndex = s.avatarIndex,
             });
-            var parameters = new Dictionary<string, object?>
-            {
-                ["p_userid"] = SignedInUser.Id(),
-                ["p_username"] = s.userName,
-                ["p_village"] = s.villageNumber,
-                ["p_vip"] = s.vipLevel,
-                ["p_level"] = s.currentLevel,
-                ["p_coin"] = s.coins,
-                ["p_buycount"] = s.buyCount,
-                ["p_buyamount"] = s.buyPrices,
-                ["p_daycount"] = s.daysCount,
-                ["p_hint1"] = s.hintCount1,
-                ["p_hint2"] = s.hintCount2,
-                ["p_hint3"] = s.hintCount3,
-                ["p_hint4"] = s.hintCount4,
-                ["p_hintuse1"] = s.hintUse1,
-                ["p_hintuse2"] = s.hintUse2,
-                ["p_hintuse3"] = s.hintUse3,
-                ["p_hintuse4"] = s.hintUse4,
-                ["p_online"] = OnlineText(SupabaseManager.ServerTime),
-                ["p_hammer"] = s.hammer,
-                ["p_hammeruse"] = s.hammerUse,
-                ["p_team_name"] = team,
-                ["p_star"] = s.stars,
-            };
-            var answer = await SupabaseManager.Instance!.SupabaseClient!.Rpc("upsert_sortable_user_data2", parameters);
-            HvUtility.Log("New Sortable Data Added with ID: " + answer.Content);
+            var answer = await GameBackend.Call(new Procedures.UpsertSortableUserData2(
+                UserId: SignedInUser.Id(),
+                Username: s.userName,
+                Village: s.villageNumber,
+                Vip: s.vipLevel,
+                Level: s.currentLevel,
+                Coin: s.coins,
+                BuyCount: s.buyCount,
+                BuyAmount: s.buyPrices,
+                DayCount: s.daysCount,
+                Hint1: s.hintCount1,
+                Hint2: s.hintCount2,
+                Hint3: s.hintCount3,
+                Hint4: s.hintCount4,
+                HintUse1: s.hintUse1,
+                HintUse2: s.hintUse2,
+                HintUse3: s.hintUse3,
+                HintUse4: s.hintUse4,
+                Online: OnlineText(SupabaseManager.ServerTime),
+                Hammer: s.hammer,
+                HammerUse: s.hammerUse,
+                TeamName: team,
+                Star: s.stars));
+            HvUtility.Log("New Sortable Data Added with ID: " + answer);
         }
         catch (Exception e)
         {

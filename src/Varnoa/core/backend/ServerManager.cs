@@ -121,7 +121,7 @@ public partial class ServerManager : Component
         passRunning = true;
         try
         {
-            var rows = await SupabaseManager.Instance!.SupabaseClient!.From<AdvancedConfig>("advancedconfigs")
+            var rows = await GameBackend.Client.From<AdvancedConfig>("advancedconfigs")
                 .Order("id").Get();
             ApplyConfigRows(rows);
             FinishPass();

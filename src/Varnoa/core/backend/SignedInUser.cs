@@ -10,7 +10,5 @@ namespace Varnoa.Core.Backend;
 /// <summary>The account every per-user call names: the signed-in user, never an id the record held before sign-in.</summary>
 public static class SignedInUser
 {
-    public static string Id()
-        => SupabaseManager.Instance?.SupabaseClient?.Auth.CurrentUser?.Id
-           ?? throw new InvalidOperationException("No signed-in user.");
+    public static string Id() => GameBackend.UserId;
 }

@@ -70,7 +70,7 @@ public class StorageDownloader : Component
         var temporary = localFullPath + "." + Guid.NewGuid().ToString("N") + ".part";
         try
         {
-            var bytes = await SupabaseManager.Instance!.SupabaseClient!.Storage.From(bucket).Download(remotePath);
+            var bytes = await GameBackend.Client.Storage.From(bucket).Download(remotePath);
             var folder = Path.GetDirectoryName(localFullPath);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
@@ -116,7 +116,7 @@ public class StorageDownloader : Component
     {
         try
         {
-            var reply = await SupabaseManager.Instance!.SupabaseClient!.Storage.From(ServerManager.Bucket)
+            var reply = await GameBackend.Client.Storage.From(ServerManager.Bucket)
                 .Upload(remotePath, await bytes(), contentType, upsert: false);
             if (reply is null)
             {

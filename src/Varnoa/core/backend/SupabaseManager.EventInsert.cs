@@ -10,7 +10,7 @@ public partial class SupabaseManager
         try
         {
             eventData.UserId = SignedInUser.Id();
-            await SupabaseClient!.From<GameEvent>("GameEvent").Insert(eventData);
+            await GameBackend.Client.From<GameEvent>("GameEvent").Insert(eventData);
             HvUtility.Log("supabase event data Set Success");
         }
         catch (Exception e)

@@ -268,12 +268,10 @@ public partial class SupabaseManager : Component
     public async Task<DateTime> GetServerTimeAsync()
     {
         timeCallState = TimeCallState.InProgress;
-        string content;
+        string? content;
         try
         {
-            var client = Instance?.SupabaseClient ?? throw new InvalidOperationException("No backend client.");
-            var response = await client.Rpc("get_server_time");
-            content = response.Content;
+            content = await GameBackend.Call(new Procedures.GetServerTime());
         }
         catch (Exception e)
         {

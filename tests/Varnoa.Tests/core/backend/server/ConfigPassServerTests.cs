@@ -14,7 +14,7 @@ public class ConfigPassServerTests
         var error = f.Server.connectionErrorPanel = new Node("connectionError", f.Server.Node);
         error.SetActive(false);
         f.Save.userName = "retry";
-        f.Supabase.SupabaseClient = GatewayPlayers.Unreachable();
+        f.Supabase.SupabaseClient = GatewayPlayers.Unreachable().WithStandInSession();
 
         f.Await(f.Server.MenuStart);
         Assert.True(error.ActiveSelf);

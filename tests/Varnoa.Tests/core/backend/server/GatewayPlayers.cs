@@ -31,6 +31,21 @@ public static class GatewayPlayers
     /// <summary>A client of a backend that does not answer: nothing listens on its port.</summary>
     public static SupabaseClient Unreachable() => new("http://127.0.0.1:9", Settings.Value.AnonKey);
 
+    /// <summary>
+    /// Puts a made-up session in place, so the game's calls, which need a signed-in player, go out on the
+    /// network of a backend that cannot sign anybody in.
+    /// </summary>
+    public static SupabaseClient WithStandInSession(this SupabaseClient client)
+    {
+        client.Auth.SetSession(new Session
+        {
+            AccessToken = "stand-in",
+            ExpiresAt = DateTimeOffset.UtcNow.AddHours(1).ToUnixTimeSeconds(),
+            User = new User { Id = Guid.NewGuid().ToString("D") },
+        });
+        return client;
+    }
+
     /// <summary>A client with the operators' key, allowed to upload storage objects.</summary>
     public static SupabaseClient Operator() => new(Settings.Value.Url, ServiceKey.Value);
 
