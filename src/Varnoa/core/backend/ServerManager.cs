@@ -13,6 +13,10 @@ using Varnoa.Events;
 using Varnoa.Puzzle;
 using Varnoa.Rewards;
 using Varnoa.Social;
+using Varnoa.Rewards.Cards;
+using Varnoa.Rewards.Map;
+using Varnoa.Rewards.Shop;
+using Varnoa.Social.Team;
 
 namespace Varnoa.Core.Backend;
 

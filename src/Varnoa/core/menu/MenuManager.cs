@@ -8,6 +8,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
+using Varnoa.Core.Leaderboard;
 
 namespace Varnoa.Core.Menu;
 

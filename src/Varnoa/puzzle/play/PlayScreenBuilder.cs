@@ -9,7 +9,7 @@ namespace Varnoa.Puzzle.Play;
 
 /// <summary>
 /// Builds the game screen under a parent node: background, level number, coin counter, the answer grid at the top,
-/// the letter wheel with its shuffle at the bottom, the four hints beside it, and the panels.
+/// the letter wheel at the bottom, the four hints beside it, and the panels.
 /// Components sit on children of the returned root, so a level builder added to the root runs first when shown.
 /// </summary>
 public static class PlayScreenBuilder
@@ -26,13 +26,6 @@ public static class PlayScreenBuilder
         "حرف اول یکی از کلمه‌ها را نشان می‌دهد.",
         "یک کلمه را کامل نشان می‌دهد.",
     ];
-
-    /// <summary>Fills the menu scene's game canvas with the game screen.</summary>
-    public static void BuildInMenu(Varnoa.Core.Menu.MenuSceneParts parts)
-    {
-        var screen = Build(parts.GameAll!, parts.Ui.Kit);
-        parts.WinPanel = screen.winPanel!.Node;
-    }
 
     public static PlayScreen Build(Node parent, SpriteKit kit)
     {
@@ -124,11 +117,6 @@ public static class PlayScreenBuilder
         control.circleSelectedSprite = art.DiscSelected;
         new Node("SecondLine", wheel).AddComponent<LineManager>().controlManager = control;
         new Node("DragCheck", wheel).AddComponent<DragDistanceChecker>();
-
-        var shuffle = Box("Shuffle", wheel, new Vector2(0, -60), new Vector2(170, 170), art.Disc);
-        Box("ShuffleIcon", shuffle.Node, Vector2.Zero, new Vector2(120, 120), art.Shuffle).RaycastTarget = false;
-        var shuffleButton = shuffle.Node.AddComponent<Button>();
-        shuffleButton.OnClick.AddListener(arrange.ShuffleOnWheel);
 
         // The spelled word above the wheel.
         var wordBox = Box("WordBox", root, new Vector2(0, -215), new Vector2(520, 120), art.Pill, ImageType.Sliced);
@@ -272,7 +260,6 @@ public static class PlayScreenBuilder
         screen.hintManager = hints;
         screen.winPanel = winPanel;
         screen.helpFalseLetter = help;
-        screen.shuffleButton = shuffleButton;
         root.SetActive(true);
         return screen;
     }
