@@ -1,10 +1,12 @@
 using System.Numerics;
 using Varnoa.Core.Backend;
+using Varnoa.Core.Leaderboard;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
+using Varnoa.Engine.Input;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.Puzzle.Play;
@@ -180,6 +182,178 @@ public sealed class MenuSceneTests : MenuTest
         Assert.True(card.Find("LanguageNote")!.ActiveSelf);
         // this run keeps its own texts
         Assert.Equal("تنظیمات", card.Find("ribbon/title")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
+
+    // Where a node comes in the drawing of the scene: later is on top.
+    int DrawIndex(Node node)
+    {
+        var order = new List<Node>();
+        void Walk(Node n)
+        {
+            order.Add(n);
+            foreach (var c in n.Children)
+                Walk(c);
+        }
+        Walk(p.Root);
+        return order.IndexOf(node);
+    }
+
+    static int Count(Node node) => 1 + node.Children.Sum(Count);
+
+    void OpenTheLevel()
+    {
+        Input.Tap(p.Root.Find(MenuShell.PlayButtonPath)!);
+        RunUntil(Time.Now + 1.5);
+        Assert.True(p.GameCanvas.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_feature_part_registered_with_one_line_is_built_into_its_slot_before_the_menu_wakes()
+    {
+        MenuScene.Parts.Add(new ProbePart());
+        SceneManager.LoadScene(MenuScene.Name);
+        Loop.Pump();
+        var shell = MenuScene.Current!;
+        var probe = shell.Slot(MenuShell.TeamSlot).Find(ProbePart.NodeName)?.GetComponent<Probe>();
+        Assert.NotNull(probe);
+        Assert.Same(shell.Toast, probe.toast);
+        Assert.Same(probe, shell.Feature<Probe>());
+        Assert.True(probe.awake);
+    }
+
+    [Fact]
+    public void Every_dialog_is_built_hidden_and_the_back_key_closes_only_the_top_one()
+    {
+        var dialogs = p.Root.GetComponentsInChildren<Dialog>(includeInactive: true).ToList();
+        Assert.Equal(11, dialogs.Count);
+        Assert.All(dialogs, d => Assert.False(d.IsOpen, d.Node.Name));
+        p.SettingsPanel.Open();
+        p.ExitPanel.Open();
+        Input.Press(Key.Escape);
+        Loop.Pump();
+        Assert.False(p.ExitPanel.IsOpen);
+        Assert.True(p.SettingsPanel.IsOpen);
+        Input.Press(Key.Escape);
+        Loop.Pump();
+        Assert.False(p.SettingsPanel.IsOpen);
+        // the two presses went to the dialogs, not to the double press that asks to leave
+        RunUntil(Time.Now + 0.2);
+        Assert.False(p.ExitPanel.IsOpen);
+    }
+
+    [Fact]
+    public void A_dialog_the_player_must_answer_stays_on_the_back_key()
+    {
+        p.BanPanel.Open();
+        Input.Press(Key.Escape);
+        RunUntil(Time.Now + 0.2);
+        Input.Press(Key.Escape);
+        RunUntil(Time.Now + 0.2);
+        Assert.True(p.BanPanel.IsOpen);
+        Assert.False(p.ExitPanel.IsOpen);
+    }
+
+    [Fact]
+    public void The_exit_panel_and_the_toast_asked_for_during_a_level_are_drawn_above_it()
+    {
+        OpenTheLevel();
+        var canvasEnd = DrawIndex(p.GameCanvas) + Count(p.GameCanvas) - 1;
+        Input.Press(Key.Escape);
+        RunUntil(Time.Now + 0.2);
+        Input.Press(Key.Escape);
+        RunUntil(Time.Now + 0.2);
+        Assert.True(p.ExitPanel.IsOpen);
+        Assert.True(DrawIndex(p.ExitPanel.Node) > canvasEnd);
+        var hit = Loop.Input.Raycast(new Vector2(Loop.Canvas.Width / 2f, Loop.Canvas.Height / 2f));
+        Assert.True(hit == p.ExitPanel.Node || hit!.IsChildOf(p.ExitPanel.Node), hit?.Name);
+        p.ExitPanel.Close();
+        p.Toast.MessageSet("سکه کافی نداری، به فروشگاه سر بزن");
+        Loop.Pump();
+        Assert.True(p.ToastBox.ActiveInHierarchy);
+        Assert.True(DrawIndex(p.ToastBox) > canvasEnd);
+    }
+
+    public static TheoryData<string> RecordChanges() => new() { "hint purchase", "grant", "level paid", "late cloud record" };
+
+    [Theory]
+    [MemberData(nameof(RecordChanges))]
+    public void The_header_follows_the_record_whatever_changed_it(string change)
+    {
+        var save = p.Game.saveData;
+        save.coins = 1000;
+        save.hammer = 3;
+        RunUntil(Time.Now + 0.1);
+        switch (change)
+        {
+            case "hint purchase":
+                OpenTheLevel();
+                save.coins -= 120;
+                Input.Tap(p.GameAll.Find("Back")!);
+                RunUntil(Time.Now + 1.2);
+                break;
+            case "grant":
+                save.coins += 500;
+                save.hammer += 2;
+                RunUntil(Time.Now + 0.1);
+                break;
+            case "level paid":
+                OpenTheLevel();
+                save.currentLevel += 1;
+                save.levelCoin = 30;
+                save.levelCompleteState = 1;
+                p.WinPanel!.SetActive(true);
+                Input.Tap(p.WinPanel);
+                // the coins wait for their pop-up to reach the header
+                RunUntil(Time.Now + 2.0);
+                Assert.Equal(HvUtility.DigitNumber(1000), p.Coins.label!.Text);
+                RunUntil(Time.Now + 5);
+                Assert.Equal(1030, save.coins);
+                break;
+            case "late cloud record":
+                p.Game.saveData = save = new GameSaveData { coins = 4321, hammer = 9, currentLevel = 31, stars = 300, gameOpenCount = 2 };
+                RunUntil(Time.Now + 0.1);
+                break;
+        }
+        Assert.Equal(HvUtility.DigitNumber(save.coins), p.Coins.label!.Text);
+        Assert.Equal(save.hammer.ToString(), p.Hammers.label!.Text);
+        Assert.Equal(HvUtility.DigitNumber(save.stars), p.Stars.label!.Text);
+        Assert.Equal("مرحله " + save.currentLevel, p.LevelText.Text);
+        Assert.Equal(HvUtility.DigitNumber(save.coins), p.Slot(MenuShell.ShopSlot).Find("ShopCoins/count")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_board_that_cannot_be_read_four_times_gives_the_menu_back_with_the_toast()
+    {
+        Input.Tap(p.Root.Find(MenuShell.StarBoardButtonPath)!);
+        RunUntil(Time.Now + 0.2);
+        var board = p.Menu.leaderBoard!;
+        Assert.True(board.Node.ActiveSelf);
+        Assert.False(p.MenuPanel.ActiveSelf);
+        // half a second before the read, then four tries 750 ms apart
+        RunUntil(Time.Now + 0.5 + 3 * MainLeaderBoardManager.RetryDelayMs / 1000.0 + 0.2);
+        Assert.False(board.Node.ActiveSelf);
+        Assert.True(p.MenuPanel.ActiveSelf);
+        Assert.True(p.ToastBox.ActiveSelf);
+        Assert.Equal(LeaderBoardStrings.LoadFailed, p.Toast.messageText!.Text);
+    }
+
+    sealed class ProbePart : IMenuPart
+    {
+        public const string NodeName = "Probe";
+
+        public void Build(MenuShell shell)
+        {
+            var node = ThemedUi.Place(shell.Slot(MenuShell.TeamSlot), NodeName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+            shell.Add(node.AddComponent<Probe>()).toast = shell.Toast;
+        }
+    }
+
+    sealed class Probe : Component
+    {
+        public MessageManager? toast;
+        public bool awake;
+
+        protected override void Awake() => awake = toast != null;
     }
 
     sealed class BareLevel : IMenuPart
