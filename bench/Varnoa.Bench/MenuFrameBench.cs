@@ -21,7 +21,7 @@ public class MenuFrameBench
 {
     private GameLoop loop = null!;
     private DrawListBuilder builder = null!;
-    private MenuSceneParts menu = null!;
+    private MenuShell menu = null!;
     private int nextTab = DownUiManager.MapIndex;
     private double slideStarted;
     private long rasterisationsAtStart;
@@ -46,8 +46,8 @@ public class MenuFrameBench
         builder = new DrawListBuilder(GameApp.Text);
         loop.RunFor(0.5);
         menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel!.SetActive(false);
-        menu.WelcomePanel!.SetActive(false);
+        menu.ConnectionErrorPanel.Close();
+        menu.WelcomePanel.Close();
         menu.Menu!.UpdateCoinDisplay();
         // Every text of the two panels that take turns has been drawn once: the steady frames draw cached text only.
         for (var k = 0; k < 240; k++)

@@ -11,8 +11,6 @@ public static class GameScenes
         SceneManager.Register(StartGameScene.Name, StartGameScene.Build);
         SceneManager.Register(LoginScene.Name, LoginScene.Build);
         SceneManager.Register(Core.Menu.MenuScene.Name, Core.Menu.MenuScene.Build);
-        Core.Menu.MenuScene.BuildGameCanvas = Puzzle.Play.PlayScreenBuilder.BuildInMenu;
-        // After the board panel: its rows' avatars and the score error panel.
-        Core.Menu.MenuScene.BuildGameCanvas += Core.Backend.LeaderBoardSceneParts.Build;
+        MenuFeatures.RegisterAll();
     }
 }

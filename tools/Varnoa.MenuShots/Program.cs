@@ -47,22 +47,22 @@ public static class Program
         var p = MenuScene.Current!;
         win.Run(1.0);
         // a fresh account sees the welcome panel on its first menu start
-        p.WelcomePanel!.SetActive(true);
+        p.WelcomePanel.Open();
         win.Run(0.3);
         Shot("welcome");
-        win.Tap(p.WelcomePanel!.Find("Card/Start")!);
+        win.Tap(p.WelcomePanel.card!.Find("Start")!);
         win.Run(0.6);
         Shot("home");
 
-        p.Down!.ClickDownButton(DownUiManager.ShopIndex);
+        p.Down.ClickDownButton(DownUiManager.ShopIndex);
         win.Run(0.5);
         Shot("toast");
         win.Run(3);
 
         var save = p.Game.saveData;
         save.currentLevel = Math.Max(save.currentLevel, 12);
-        p.Cards!.cardLeagueState = 1;
-        p.Scenes!.StartProcess();
+        p.Feature<Varnoa.Rewards.Cards.CardManager>()!.cardLeagueState = 1;
+        p.Scenes.StartProcess();
         string[] names = ["shop", "map", "home", "team", "cards"];
         foreach (var i in new[] { 0, 1, 3, 4 })
         {
@@ -73,10 +73,10 @@ public static class Program
         win.Tap(p.Down.downButtonList[DownUiManager.HomeIndex]);
         win.Run(0.8);
 
-        win.Tap(p.Root.Find("MenuPanel/Header/Counters/SettingsButton")!);
+        win.Tap(p.Root.Find(MenuShell.SettingsButtonPath)!);
         win.Run(0.6);
         Shot("settings");
-        win.Tap(p.SettingsPanel!.Find("Card/Close")!);
+        win.Tap(p.SettingsPanel.card!.Find("Close")!);
         win.Run(0.4);
 
         win.Input.Press(Key.Escape);
@@ -84,18 +84,18 @@ public static class Program
         win.Input.Press(Key.Escape);
         win.Run(0.6);
         Shot("exit");
-        win.Tap(p.ExitPanel!.Find("Card/Stay")!);
+        win.Tap(p.ExitPanel.card!.Find("Stay")!);
         win.Run(0.4);
 
-        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/StarBoardButton")!);
-        win.WaitFor(() => p.LeaderBoard!.loadFull == 1, 10);
+        win.Tap(p.Root.Find(MenuShell.StarBoardButtonPath)!);
+        win.WaitFor(() => p.Menu.leaderBoard!.loadFull == 1, 10);
         win.Run(0.5);
         Shot("leaderboard");
-        win.Tap(p.LeaderBoardPanel!.Find("Back")!);
+        win.Tap(p.Menu.leaderBoard!.Node.Find("Back")!);
         win.Run(0.5);
 
         // a level from the play button to the paid counters
-        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        win.Tap(p.Root.Find(MenuShell.PlayButtonPath)!);
         win.Run(0.15);
         Shot("level-0-door");
         win.Run(1.4);

@@ -50,12 +50,12 @@ public static class Program
         win.WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
         var p = MenuScene.Current!;
         win.Run(1.0);
-        if (p.WelcomePanel is { ActiveSelf: true })
-            win.Tap(p.WelcomePanel.Find("Card/Start")!);
+        if (p.WelcomePanel.IsOpen)
+            win.Tap(p.WelcomePanel.card!.Find("Start")!);
         win.Run(0.6);
         Shot("play-20-menu-before");
 
-        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        win.Tap(p.Root.Find(MenuShell.PlayButtonPath)!);
         win.Run(1.0);
         var screen = p.GameAll!.GetComponentInChildren<PlayScreen>()!;
         Shot("play-21-intro");
@@ -103,13 +103,13 @@ public static class Program
         }
         var p = MenuScene.Current!;
         // the menu may have opened an event's introduction or a hint: close it as a player would
-        foreach (var panel in new[] { p.DailyPromote, p.WayPromote, p.BuildHelp })
+        foreach (var panel in new[] { p.Menu.dailyEventPromotePanel, p.Menu.wayLeaguePromotePanel, p.Menu.buildHelp1 })
             if (panel is { ActiveInHierarchy: true } && panel.GetComponentInChildren<Varnoa.Engine.Ui.Button>() is { } close)
             {
                 win.Tap(close.Node);
                 win.Run(0.5);
             }
-        win.Tap(p.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        win.Tap(p.Root.Find(MenuShell.PlayButtonPath)!);
         win.Run(1.0);
         var screen = p.GameAll!.GetComponentInChildren<PlayScreen>()
             ?? throw new InvalidOperationException($"the play button did not open the game canvas at level {n}");

@@ -38,7 +38,7 @@ public static class MenuPlay
             WaitFor("the menu", () => MenuScene.Current is { LoadingPanel.ActiveSelf: false });
             WaitFor("the word lists", () => WordLists.levelWordFile is not null);
             var menu = MenuScene.Current!;
-            menu.WelcomePanel?.SetActive(false);
+            menu.WelcomePanel.Close();
             foreach (var level in levels)
             {
                 Play(menu, level, folder);
@@ -46,15 +46,15 @@ public static class MenuPlay
         }
     }
 
-    private static void Play(MenuSceneParts menu, int level, string folder)
+    private static void Play(MenuShell menu, int level, string folder)
     {
         var save = menu.Game.saveData;
         save.currentLevel = level;
         save.levelData = null;
         save.guessedWordsInCurrentLevel.Clear();
         save.hintedWordsInCurrentLevel.Clear();
-        menu.Scenes!.StartProcess();
-        input.Tap(menu.Root.Find("MenuPanel/Panels/HomePanel/PlayButton")!);
+        menu.Scenes.StartProcess();
+        input.Tap(menu.Root.Find(MenuShell.PlayButtonPath)!);
         Run(2.5);
         var generator = SceneManager.FindObjectOfType<LevelGenerator>(includeInactive: true)!;
         foreach (var intro in new[] { generator.helpLevelOne, generator.helpHint1, generator.helpHint2, generator.helpHint3, generator.helpHint4 })

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Varnoa.Engine.Core;
 using Varnoa.Engine.Text;
 
 namespace Varnoa.Engine.Art;
@@ -45,6 +46,24 @@ public sealed record Theme
     public SKColor Outline { get; init; } = new(0x6B, 0x33, 0x1C);
     public SKColor TextLight { get; init; } = SKColors.White;
     public SKColor Overlay { get; init; } = new(0x2A, 0x10, 0x18, 0xA0);
+
+    // Tints laid over sprites, lines and the layers that only catch touches, in the canvas's float colours.
+    public Color GlowSplash { get; init; } = new(1f, 0.96f, 0.85f, 0.55f);
+    public Color GlowWarm { get; init; } = new(1f, 0.95f, 0.8f, 0.5f);
+    public Color GlowGold { get; init; } = new(1f, 0.9f, 0.6f, 0.6f);
+    public Color GlowWelcome { get; init; } = new(1f, 0.9f, 0.6f, 0.7f);
+    public Color SwitchOff { get; init; } = new(0.86f, 0.82f, 0.9f);
+    public Color SwipeLine { get; init; } = new(1f, 0.62f, 0.2f, 0.95f);
+    public Color SwipeTrail { get; init; } = new(1f, 0.62f, 0.2f, 0.7f);
+    public Color SwipeSplash { get; init; } = new(1f, 0.55f, 0.2f, 0.9f);
+    public Color Warning { get; init; } = new(0.86f, 0.16f, 0.24f);
+    public Color Cheer { get; init; } = new(1f, 0.93f, 0.45f);
+    public Color DecoyLetter { get; init; } = new(1f, 0.85f, 0.85f, 0.75f);
+    /// <summary>The play screen's dim, given its strength with WithAlpha.</summary>
+    public Color PlayDim { get; init; } = new(0.12f, 0.03f, 0.08f);
+    /// <summary>Barely there: a layer that takes touches without being seen.</summary>
+    public Color TouchCatcher { get; init; } = new(0f, 0f, 0f, 0.01f);
+    public Color TouchCatcherLight { get; init; } = new(1f, 1f, 1f, 0.01f);
 
     public float RadiusSmall { get; init; } = 18f;
     public float RadiusMedium { get; init; } = 34f;

@@ -32,7 +32,7 @@ public static class LoginScene
         root.AddComponent<Canvas>();
         root.Rect.Stretch();
         ui.Picture(ThemedUi.Fill(root, "Background"), ui.Kit.BackgroundWarm, sliced: true);
-        ui.Picture(root, "Glow", ui.Kit.Glow, Centre, new Vector2(0, 560), new Vector2(1500, 1500), new Color(1f, 0.96f, 0.85f, 0.55f));
+        ui.Picture(root, "Glow", ui.Kit.Glow, Centre, new Vector2(0, 560), new Vector2(1500, 1500), ui.Theme.GlowSplash);
         ui.Text(ThemedUi.Place(root, "Title", Centre, new Vector2(0, 760), new Vector2(1300, 300)), StartGameScene.Title, ui.Theme.TextDisplay * 1.1f, light: true);
         var persianName = ThemedUi.Place(root, "PersianName", Centre, new Vector2(0, 500), new Vector2(1200, 220));
         ui.Text(persianName, StartGameScene.PersianName, ui.Theme.TextHeading * 1.3f, light: true);

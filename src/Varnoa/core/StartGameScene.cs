@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
@@ -27,18 +28,16 @@ public static class StartGameScene
         start.storeType = (StartGame.StoreType)Save.GameSettings.Current.StoreType;
         start.version = Save.GameSettings.Current.Version;
 
-        var background = Child(root, "Background");
-        background.Rect.Stretch();
-        background.AddComponent<Image>().Sprite = kit.BackgroundWarm;
+        ThemedUi.Fill(root, "Background").AddComponent<Image>().Sprite = kit.BackgroundWarm;
 
         var glow = Picture(root, "Glow", kit.Glow, new Vector2(0, 640), new Vector2(1500, 1500));
-        glow.GetComponent<Image>()!.Color = new Color(1f, 0.96f, 0.85f, 0.55f);
+        glow.GetComponent<Image>()!.Color = theme.GlowSplash;
 
-        Text(root, "Title", Title, new Vector2(0, 930), new Vector2(1300, 300), theme.Label(theme.TextDisplay * 1.25f) with { OutlineWidth = 14f });
+        ThemedUi.StyledText(root, "Title", Title, new Vector2(0, 930), new Vector2(1300, 300), theme.Label(theme.TextDisplay * 1.25f) with { OutlineWidth = 14f });
 
         LogoTiles(root, kit, theme);
 
-        Text(root, "WelcomeText", Welcome, new Vector2(0, 300), new Vector2(1340, 200),
+        ThemedUi.StyledText(root, "WelcomeText", Welcome, new Vector2(0, 300), new Vector2(1340, 200),
             theme.Label(theme.TextHeading) with { OutlineWidth = 8f, Direction = TextDir.Rtl });
 
         LetterWheel(root, kit, theme, start);
@@ -58,12 +57,10 @@ public static class StartGameScene
             start.floatingIcons.Add(icon.Rect);
         }
 
-        var barTrack = Child(root, "LoadingBar");
-        Place(barTrack, new Vector2(0, -1110), new Vector2(860, 80));
+        var barTrack = ThemedUi.Place(root, "LoadingBar", new Vector2(0.5f, 0.5f), new Vector2(0, -1110), new Vector2(860, 80));
         barTrack.AddComponent<Image>().Sprite = kit.ProgressTrack;
         barTrack.GetComponent<Image>()!.Type = ImageType.Sliced;
-        var fill = Child(barTrack, "Fill");
-        fill.Rect.Stretch();
+        var fill = ThemedUi.Fill(barTrack, "Fill");
         fill.Rect.SizeDelta = new Vector2(-12, -12);
         var fillImage = fill.AddComponent<Image>();
         fillImage.Sprite = kit.ProgressFillGold;
@@ -92,8 +89,7 @@ public static class StartGameScene
     // The game's Persian name on raised tiles, read right to left like the word it spells.
     private static void LogoTiles(Node root, SpriteKit kit, Theme theme)
     {
-        var row = Child(root, "LogoTiles");
-        Place(row, new Vector2(0, 610), new Vector2(1300, 240));
+        var row = ThemedUi.Place(root, "LogoTiles", new Vector2(0.5f, 0.5f), new Vector2(0, 610), new Vector2(1300, 240));
         var letters = PersianName;
         const float step = 212f;
         for (var i = 0; i < letters.Length; i++)
@@ -101,7 +97,7 @@ public static class StartGameScene
             var x = (letters.Length - 1) / 2f * step - i * step;
             var tile = Picture(row, "Tile_" + i, i % 2 == 0 ? kit.TileFilled : kit.TileGreen, new Vector2(x, i % 2 == 0 ? 10 : -10), new Vector2(196, 196));
             tile.Rect.Rotation = i % 2 == 0 ? 5f : -5f;
-            var letter = Text(tile, "Letter", letters[i].ToString(), new Vector2(0, 8), new Vector2(196, 196), theme.Label(120f) with { OutlineWidth = 7f });
+            var letter = ThemedUi.StyledText(tile, "Letter", letters[i].ToString(), new Vector2(0, 8), new Vector2(196, 196), theme.Label(120f) with { OutlineWidth = 7f });
             letter.Rect.Stretch();
             letter.Rect.AnchoredPosition = new Vector2(0, 10);
         }
@@ -114,9 +110,9 @@ public static class StartGameScene
         const string letters = "سلامت";
         const float radius = 270f;
         // the line lies on the disc, under the letters
-        var line = Child(wheel, "SwipeLine").AddComponent<LineRenderer>();
+        var line = new Node("SwipeLine", wheel).AddComponent<LineRenderer>();
         line.Width = 34f;
-        line.Color = new Color(1f, 0.55f, 0.2f, 0.9f);
+        line.Color = theme.SwipeSplash;
         var centre = wheel.Rect.Position;
         for (var i = 0; i < letters.Length; i++)
         {
@@ -124,7 +120,7 @@ public static class StartGameScene
             var pos = new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
             var selected = i < 3;
             var circle = Picture(wheel, "Letter_" + i, selected ? kit.LetterCircleSelected : kit.LetterCircle, pos, new Vector2(200, 200));
-            Text(circle, "Text", letters[i].ToString(), new Vector2(0, 8), new Vector2(200, 200),
+            ThemedUi.StyledText(circle, "Text", letters[i].ToString(), new Vector2(0, 8), new Vector2(200, 200),
                 selected ? theme.Label(110f) with { OutlineWidth = 6f } : theme.Text(110f, theme.Ink, bold: true));
             start.wheelLetters.Add(circle.Rect);
             if (selected)
@@ -132,41 +128,10 @@ public static class StartGameScene
         }
     }
 
-    private static Node Child(Node parent, string name) => new(name, parent);
-
-    private static void Place(Node node, Vector2 position, Vector2 size)
-    {
-        node.Rect.SetAnchors(new Vector2(0.5f, 0.5f));
-        node.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        node.Rect.SizeDelta = size;
-        node.Rect.AnchoredPosition = position;
-    }
-
     private static Node Picture(Node parent, string name, Sprite sprite, Vector2 position, Vector2 size)
     {
-        var node = Child(parent, name);
-        Place(node, position, size);
-        var image = node.AddComponent<Image>();
-        image.Sprite = sprite;
+        var image = ThemedUi.Box(name, parent, position, size, sprite);
         image.RaycastTarget = false;
-        return node;
-    }
-
-    private static Label Text(Node parent, string name, string text, Vector2 position, Vector2 size, TextStyle style)
-    {
-        var node = Child(parent, name);
-        Place(node, position, size);
-        var label = node.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = style.FontSize;
-        label.Bold = style.Bold;
-        label.Color = style.Color;
-        label.Alignment = style.Align;
-        label.VerticalAlignment = style.VAlign;
-        label.Direction = style.Direction;
-        label.OutlineColor = style.OutlineColor;
-        label.OutlineWidth = style.OutlineWidth;
-        label.Wrap = false;
-        return label;
+        return image.Node;
     }
 }

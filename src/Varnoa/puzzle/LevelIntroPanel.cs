@@ -44,8 +44,8 @@ public sealed class LevelIntroPanel : Component
         var centre = new Vector2(0.5f, 0.5f);
 
         // The hint kinds speak with the hint bar's own names and descriptions.
-        var title = kind == 0 ? WelcomeTitle : PlayScreenBuilder.HintTitles[kind - 1];
-        var body = kind == 0 ? WelcomeBody : PlayScreenBuilder.HintDescriptions[kind - 1];
+        var title = kind == 0 ? WelcomeTitle : Hints.HintStrings.Titles[kind - 1];
+        var body = kind == 0 ? WelcomeBody : Hints.HintStrings.Descriptions[kind - 1];
         var root = ui.Overlay(parent, kind == 0 ? "helpLevelOne" : "helpHint" + kind);
         var panel = root.AddComponent<LevelIntroPanel>();
         var card = ui.Card(root, "card", new Vector2(1180, 1200), title, out _);

@@ -51,7 +51,7 @@ public class HintScreenTests
         f.Tap(f.Screen.hintButtons[1].Node);
         Assert.True(f.Hints.hintBuyPanel!.ActiveSelf);
         Assert.Equal("100", f.Hints.hintBuyText!.Text);
-        Assert.Equal(PlayScreenBuilder.HintTitles[1], f.Hints.hintTitleText!.Text);
+        Assert.Equal(Varnoa.Puzzle.Hints.HintStrings.Titles[1], f.Hints.hintTitleText!.Text);
         f.Tap(f.Screen.buyButton!.Node);
         Assert.Equal(coinsAfter, f.Save.coins);
         Assert.Equal(stockAfter, f.Save.hintCount2);

@@ -87,7 +87,7 @@ public class PlayScreenTests
         using var f = new PlayFixture();
         f.Show();
         f.Screen.controlManager!.PointerUp();
-        var centre = f.Loop.Canvas.ScreenPosition(f.Screen.shuffleButton!.Node);
+        var centre = f.Loop.Canvas.ScreenPosition(f.Wheel.letterContainer!);
         f.Loop.Input.PointerDown(centre + new System.Numerics.Vector2(0, 60));
         f.Loop.Tick(1 / 60.0);
         f.Loop.Input.PointerUp(centre + new System.Numerics.Vector2(0, 60));
@@ -142,22 +142,15 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void The_shuffle_moves_the_letters_and_keeps_the_marking()
+    public void The_wheel_has_no_shuffle_the_order_drawn_at_the_build_stays()
     {
-        using var f = new PlayFixture(new GameSaveData { currentLevel = 6, hintCount1 = 1, hintUse1 = 1, levelData = LevelData.Starter() });
+        using var f = new PlayFixture(new GameSaveData { currentLevel = 6, levelData = LevelData.Starter() });
         f.Show();
-        f.Hints.HintClick1();
-        var before = f.Wheel.letterItemList.Select(l => l.letter).ToList();
-        f.Tap(f.Screen.shuffleButton!.Node);
-        f.Loop.RunFor(ArrangeLetters.ShuffleSeconds + 0.1);
-        var after = f.Wheel.letterItemList.Select(l => l.letter).ToList();
-        Assert.NotEqual(before, after);
-        Assert.Equal(before.Order(), after.Order());
-        Assert.Equal(after, f.Screen.controlManager!.letterItemList.Select(l => l.letter));
-        Assert.Equal(1, f.Wheel.letterItemList.Single(l => l.letter == "ت").letterType);
-        f.SwipeWord("امن");
-        Assert.Equal("امن", f.Screen.controlManager.currentWord);
-        Assert.Equal(["امن"], f.Save.guessedWordsInCurrentLevel);
+        var order = f.Wheel.letterItemList.Select(l => l.letter).ToList();
+        Assert.Null(f.Screen.Node.FindDeep("Shuffle"));
+        f.Tap(f.Wheel.letterContainer!);
+        f.Loop.RunFor(1.0);
+        Assert.Equal(order, f.Wheel.letterItemList.Select(l => l.letter));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
+using Varnoa.Rewards.Shop;
 
 namespace Varnoa.Core.Backend;
 

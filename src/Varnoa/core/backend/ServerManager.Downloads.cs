@@ -110,7 +110,7 @@ public partial class ServerManager
                     continue;
                 var template = await pack.LoadTemplateAsync(name);
                 var instance = Instantiate(template, cardParent);
-                var set = instance.GetComponent<Rewards.CardSetManager>();
+                var set = instance.GetComponent<Rewards.Cards.CardSetManager>();
                 if (set is null)
                 {
                     HvUtility.Log("⚠️ " + name + " carries no card set component.");

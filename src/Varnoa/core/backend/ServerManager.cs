@@ -13,6 +13,10 @@ using Varnoa.Events;
 using Varnoa.Puzzle;
 using Varnoa.Rewards;
 using Varnoa.Social;
+using Varnoa.Rewards.Cards;
+using Varnoa.Rewards.Map;
+using Varnoa.Rewards.Shop;
+using Varnoa.Social.Team;
 
 namespace Varnoa.Core.Backend;
 
@@ -344,17 +348,8 @@ public partial class ServerManager : Component
             cardManager.endTime = Date(config.ConfigValues2);
             cardManager.StartTime();
         }
-        var save = SaveData;
-        if (save.cardLeagueNumber != c.cardLeagueNumber)
-        {
+        if (CardLeagueReset.StartsNew(SaveData, c.cardLeagueNumber))
             HvUtility.Log("New Card League Start");
-            save.cardFinalRewardGet = 0;
-            save.cardLeagueNumber = c.cardLeagueNumber;
-            for (var i = 0; i < 81; i++)
-                save.cardFound[i] = 0;
-            for (var i = 0; i < 9; i++)
-                save.setComplete[i] = 0;
-        }
         DirectDownload(cardBundleName);
         if (cardManager is not null)
             cardManager.cardLeagueState = 1;

@@ -5,6 +5,8 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Tweening;
 using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
+using Varnoa.Rewards.Cards;
+using Varnoa.Rewards.Map;
 
 namespace Varnoa.Core.Menu;
 

@@ -1,6 +1,7 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Effects;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Events;
 using Varnoa.Rewards;
 using Varnoa.Engine.Art;
@@ -8,6 +9,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
+using Varnoa.Core.Leaderboard;
 
 namespace Varnoa.Core.Menu;
 
@@ -121,8 +123,12 @@ public sealed class MenuManager : Component
         var save = Save;
         save.levelCompleteState = 0;
         var grant = new LevelGrant(save.levelCoin, FestivalValue);
-        save.hammer += 1;
+        save.hammer += LevelGrant.Hammers;
         save.coins += grant.Coins;
+        // the header counts the grant when its pop-up reaches it
+        CounterOf(hammerText)?.Hold(1);
+        foreach (var label in coinTextList)
+            CounterOf(label)?.Hold(grant.Coins);
         return grant;
     }
 
@@ -133,8 +139,7 @@ public sealed class MenuManager : Component
         await r.Seconds(1.1);
         WriteHammers();
         await r.Seconds(0.45);
-        ShowPopup(fadeItemCoin, grant.LevelCoin,
-            grant.Multiplier > 1 ? grant.LevelCoin + " x " + grant.Multiplier : grant.LevelCoin.ToString(), fadeSpriteCoin);
+        ShowPopup(fadeItemCoin, grant.LevelCoin, grant.CoinText, fadeSpriteCoin);
         await r.Seconds(1.1);
         WriteCoins();
         if (coinFlyIn != null && fadeItemCoin != null)
@@ -162,25 +167,17 @@ public sealed class MenuManager : Component
         }
     }
 
-    readonly record struct LevelGrant(int LevelCoin, int Multiplier)
-    {
-        public int Coins => LevelCoin * Multiplier;
-    }
-
     /// <summary>Recomputes the star total from level, villages, buildings and VIP level, shows it and submits it.</summary>
     public void StarProcess()
     {
         var save = Save;
         var config = Config;
-        var levelStars = config.starLevel * (save.currentLevel - 1);
-        var villageStars = save.villageNumber * config.starBuild * 20;
-        var buildLevels = save.buildsLevelList.Sum();
-        var buildStars = buildLevels * config.starBuild;
-        var vipStars = vipManager?.GetTotalPreviousStars(save.vipLevel) ?? 0;
-        var total = levelStars + villageStars + buildStars + vipStars;
+        var stars = StarTotal.Of(config.starLevel, config.starBuild, save.currentLevel, save.villageNumber, save.buildsLevelList,
+            vipManager?.GetTotalPreviousStars(save.vipLevel) ?? 0);
+        var total = stars.Total;
         save.stars = total;
         HvUtility.Log(string.Format(" Star Process , n1: {0} , n2: {1} , n3: {2} , n4: {3} , n5: {4}",
-            levelStars, villageStars, buildLevels, buildStars, vipStars));
+            stars.LevelStars, stars.VillageStars, stars.BuildLevels, stars.BuildStars, stars.VipStars));
         HvUtility.Log(string.Format("Main Star Process == {0}", total));
         if (starText != null)
             starText.Text = HvUtility.DigitNumber(total);
@@ -211,14 +208,20 @@ public sealed class MenuManager : Component
     {
         var text = HvUtility.DigitNumber(Save.coins);
         foreach (var label in coinTextList)
+        {
+            CounterOf(label)?.Release();
             label.Text = text;
+        }
     }
 
     void WriteHammers()
     {
+        CounterOf(hammerText)?.Release();
         if (hammerText != null)
             hammerText.Text = Save.hammer.ToString();
     }
+
+    static RecordCounter? CounterOf(Label? label) => label?.GetComponent<RecordCounter>();
 
     static void ShowPopup(FadeItemManager? popup, int count, string text, Sprite? sprite)
     {

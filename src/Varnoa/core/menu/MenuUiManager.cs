@@ -1,5 +1,6 @@
 using Varnoa.Engine.Core;
 using Varnoa.Social;
+using Varnoa.Social.Gifts;
 
 namespace Varnoa.Core.Menu;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Varnoa.Core.Localize;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Text;
@@ -10,6 +11,9 @@ namespace Varnoa.Core.Ui;
 /// <summary>Builds the game's themed pieces (panels, labels, buttons, counters) from the one theme, so screens are assembled, not drawn.</summary>
 public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
 {
+    /// <summary>The node of a button's caption, under the button.</summary>
+    public const string CaptionName = "caption";
+
     public SpriteKit Kit { get; } = kit;
     public MenuArt Art { get; } = art;
     public Theme Theme => Kit.Theme;
@@ -73,8 +77,23 @@ public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
     public Label Text(Node parent, string name, string text, float size, Vector2 anchor, Vector2 offset, Vector2 box, bool light = false, SKColor? color = null) =>
         Text(Place(parent, name, anchor, offset, box), text, size, light, color);
 
+    /// <summary>A game text: its words, and its tag for the language table when it has one.</summary>
+    public Label Text(Node node, UiText text, float size, bool light = false, SKColor? color = null) =>
+        Localised(Text(node, text.Text, size, light, color), text);
+
+    public Label Text(Node parent, string name, UiText text, float size, Vector2 anchor, Vector2 offset, Vector2 box, bool light = false, SKColor? color = null) =>
+        Localised(Text(Place(parent, name, anchor, offset, box), text.Text, size, light, color), text);
+
+    /// <summary>Gives a label its tag for the language table; a text without a tag stays as written.</summary>
+    public static Label Localised(Label label, UiText text)
+    {
+        if (text.Tag is { } tag && label.GetComponent<LocalizeItem>() is null)
+            label.Node.AddComponent<LocalizeItem>().itemTag = tag;
+        return label;
+    }
+
     /// <summary>A glossy button with its caption, a press dip and a click handler.</summary>
-    public Button Button(Node parent, string name, Sprite sprite, Sprite? pressed, string caption, float textSize, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
+    public Button Button(Node parent, string name, Sprite sprite, Sprite? pressed, UiText caption, float textSize, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick)
     {
         var node = Place(parent, name, anchor, offset, size);
         var image = Picture(node, sprite, sliced: true);
@@ -88,9 +107,9 @@ public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
         }
         button.OnClick.AddListener(onClick);
         node.AddComponent<PressFeedback>();
-        if (caption.Length > 0)
+        if (caption.Text.Length > 0)
         {
-            var text = Fill(node, "caption");
+            var text = Fill(node, CaptionName);
             text.Rect.OffsetMin = new Vector2(size.X * 0.08f, size.Y * 0.12f);
             text.Rect.OffsetMax = new Vector2(-size.X * 0.08f, -size.Y * 0.08f);
             Text(text, caption, textSize, light: true);
@@ -99,7 +118,7 @@ public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
     }
 
     /// <summary>A round icon button with a caption under it (home panel side buttons, settings).</summary>
-    public Button IconButton(Node parent, string name, Sprite icon, string caption, Vector2 anchor, Vector2 offset, float size, Action onClick)
+    public Button IconButton(Node parent, string name, Sprite icon, UiText caption, Vector2 anchor, Vector2 offset, float size, Action onClick)
     {
         var node = Place(parent, name, anchor, offset, new Vector2(size, size));
         var disc = Picture(node, Kit.ButtonRound, sliced: true);
@@ -111,8 +130,8 @@ public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
         button.OnClick.AddListener(onClick);
         node.AddComponent<PressFeedback>();
         Picture(node, "icon", icon, new Vector2(0.5f, 0.5f), new Vector2(0, size * 0.04f), new Vector2(size * 0.62f, size * 0.62f));
-        if (caption.Length > 0)
-            Text(node, "caption", caption, Theme.TextCaption, new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(size * 1.5f, 70), light: true);
+        if (caption.Text.Length > 0)
+            Text(node, CaptionName, caption, Theme.TextCaption, new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(size * 1.5f, 70), light: true);
         return button;
     }
 
@@ -136,7 +155,7 @@ public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
     }
 
     /// <summary>A cream card with a ribbon title: the body of every dialog.</summary>
-    public Node Card(Node parent, string name, Vector2 size, string title, out Label titleLabel)
+    public Node Card(Node parent, string name, Vector2 size, UiText title, out Label titleLabel)
     {
         var card = Place(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Picture(card, Kit.Panel, sliced: true).RaycastTarget = true;

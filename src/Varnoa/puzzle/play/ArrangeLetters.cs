@@ -9,7 +9,8 @@ namespace Varnoa.Puzzle.Play;
 /// <summary>The letter wheel: the level's letters in a shuffled order, fanned out about the wheel's centre.</summary>
 public class ArrangeLetters : Component
 {
-    public static readonly Color WrongLetterColor = new(1, 0, 0, 1);
+    public static readonly Color WrongLetterColor = Color.Red;
+    public static readonly Color DecoyDiscColor = Engine.Art.Theme.Default.DecoyLetter;
 
     public GameManager? gameManager;
     public ControlManager? controlManager;
@@ -115,54 +116,6 @@ public class ArrangeLetters : Component
         }
     }
 
-    public const float ShuffleSeconds = 0.35f;
-
-    /// <summary>Swaps the letters' places on the wheel (marked letters keep their marking).</summary>
-    public void ShuffleOnWheel()
-    {
-        var n = letterItemList.Count;
-        if (n < 2)
-            return;
-        var order = Enumerable.Range(0, n).ToList();
-        var before = order.ToList();
-        for (var k = n; k >= 2; k--)
-        {
-            var j = PlayRandom.Below(k);
-            (order[k - 1], order[j]) = (order[j], order[k - 1]);
-        }
-        if (order.SequenceEqual(before))
-            (order[0], order[1]) = (order[1], order[0]);
-        var angles = WheelLayout.Angles(n);
-        var items = order.Select(i => letterItemList[i]).ToList();
-        letterItemList.Clear();
-        letterItemList.AddRange(items);
-        for (var i = 0; i < n; i++)
-        {
-            // the letters glide round the wheel to their new places
-            var item = items[i];
-            var from = item.Rect.Rotation;
-            Turn(item, angles[i]);
-            item.Node.Name = "letter_" + i;
-            var face = item.letterCircle?.Node ?? item.letterText?.Node;
-            var to = item.Rect.Rotation;
-            item.Rect.Rotation = from;
-            item.Rect.KillTweens();
-            item.Rect.RotateTo(to, ShuffleSeconds).SetEase(Ease.OutBack);
-            if (face is not null && face != item.Node)
-            {
-                face.Rect.KillTweens();
-                face.Rect.Rotation = -from;
-                face.Rect.RotateTo(-to, ShuffleSeconds).SetEase(Ease.OutBack);
-            }
-        }
-        shuffledLetters = items.Select(it => it.letter.Length > 0 ? it.letter[0] : ' ').ToList();
-        if (controlManager is not null)
-        {
-            controlManager.letterItemList.Clear();
-            controlManager.letterItemList.AddRange(letterItemList);
-        }
-    }
-
     /// <summary>The wrong-letter hint: marks the decoys, once per level; refused uncharged when there is none.</summary>
     public void HighlightWrongLetters()
     {
@@ -204,7 +157,7 @@ public class ArrangeLetters : Component
             item.letterText.Color = WrongLetterColor;
             item.letterType = 1;
             if (item.letterCircle is not null)
-                item.letterCircle.Color = new Color(1f, 0.85f, 0.85f, 0.75f);
+                item.letterCircle.Color = DecoyDiscColor;
         }
     }
 }

@@ -24,7 +24,7 @@ public class DragDistanceChecker : Component
             foreach (var t in letterItemList)
             {
                 t.Text = "Modified!";
-                t.Color = new Color(1, 0, 0, 1);
+                t.Color = Color.Red;
             }
         }
     }

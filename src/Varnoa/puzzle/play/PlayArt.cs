@@ -31,25 +31,6 @@ public sealed class PlayArt
             using var ring = Painter.Stroke(new SKColor(0xFF, 0xFF, 0xFF, 0xFF), 8);
             c.DrawPath(path, ring);
         });
-        Shuffle = Sprite.Draw("playShuffle", 160, 160, c =>
-        {
-            using var stroke = Painter.Stroke(t.Ink, 14);
-            stroke.StrokeCap = SKStrokeCap.Round;
-            using var fill = Painter.Fill(t.Ink);
-            var box = new SKRect(34, 34, 126, 126);
-            using (var arc = new SKPath())
-            {
-                arc.AddArc(box, 200, 130);
-                c.DrawPath(arc, stroke);
-            }
-            using (var arc = new SKPath())
-            {
-                arc.AddArc(box, 20, 130);
-                c.DrawPath(arc, stroke);
-            }
-            Arrow(c, fill, 80 + 46 * MathF.Cos(330 * MathF.PI / 180), 80 + 46 * MathF.Sin(330 * MathF.PI / 180), 60);
-            Arrow(c, fill, 80 + 46 * MathF.Cos(150 * MathF.PI / 180), 80 + 46 * MathF.Sin(150 * MathF.PI / 180), 240);
-        });
         Pill = Sprite.Draw("playPill", 240, 120, c =>
         {
             using var path = Painter.RoundRect(new SKRect(6, 6, 234, 108), 50);
@@ -90,24 +71,9 @@ public sealed class PlayArt
     public Sprite Disc { get; }
     public Sprite DiscSelected { get; }
     public Sprite Wheel { get; }
-    public Sprite Shuffle { get; }
     public Sprite Pill { get; }
     public Sprite DarkPill { get; }
     public Sprite Rays { get; }
-
-    private static void Arrow(SKCanvas c, SKPaint fill, float x, float y, float degrees)
-    {
-        c.Save();
-        c.Translate(x, y);
-        c.RotateDegrees(degrees);
-        using var p = new SKPath();
-        p.MoveTo(-20, -4);
-        p.LineTo(20, -4);
-        p.LineTo(0, 24);
-        p.Close();
-        c.DrawPath(p, fill);
-        c.Restore();
-    }
 
     private Sprite Tile(string name, SKColor top, SKColor bottom, SKColor edge) => Sprite.Draw(name, 160, 160, c =>
     {

@@ -17,7 +17,6 @@ public class PlayScreen : Component
     public HintManager? hintManager;
     public WinPanel? winPanel;
     public Node? helpFalseLetter;
-    public Button? shuffleButton;
     public Button? backButton;
     public Button[] hintButtons = new Button[4];
     public Button? buyButton;

@@ -4,12 +4,14 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Ui;
 using Varnoa.Puzzle;
+using Varnoa.Puzzle.Hints;
+using static Varnoa.Core.Ui.ThemedUi;
 
 namespace Varnoa.Puzzle.Play;
 
 /// <summary>
 /// Builds the game screen under a parent node: background, level number, coin counter, the answer grid at the top,
-/// the letter wheel with its shuffle at the bottom, the four hints beside it, and the panels.
+/// the letter wheel at the bottom, the four hints beside it, and the panels.
 /// Components sit on children of the returned root, so a level builder added to the root runs first when shown.
 /// </summary>
 public static class PlayScreenBuilder
@@ -17,41 +19,24 @@ public static class PlayScreenBuilder
     public static readonly Vector2 WheelCentre = new(0, -800);
     public const float WheelRadius = 400f;
 
-    public static readonly string[] HintTitles = ["جارو", "ذره‌بین", "لامپ", "چشم"];
-
-    public static readonly string[] HintDescriptions =
-    [
-        "حرف‌های اضافه‌ی چرخ را قرمز می‌کند تا سراغشان نروی.",
-        "یکی از حرف‌های یک کلمه را نشان می‌دهد.",
-        "حرف اول یکی از کلمه‌ها را نشان می‌دهد.",
-        "یک کلمه را کامل نشان می‌دهد.",
-    ];
-
-    /// <summary>Fills the menu scene's game canvas with the game screen.</summary>
-    public static void BuildInMenu(Varnoa.Core.Menu.MenuSceneParts parts)
-    {
-        var screen = Build(parts.GameAll!, parts.Ui.Kit);
-        parts.WinPanel = screen.winPanel!.Node;
-    }
-
     public static PlayScreen Build(Node parent, SpriteKit kit)
     {
         var art = new PlayArt(kit);
         var t = kit.Theme;
-        var root = Stretch(new Node("GameScreen", parent));
+        var root = Fill(parent, "GameScreen");
         // Built switched off, so nothing wakes before its wiring is done.
         root.SetActive(false);
         var screen = root.AddComponent<PlayScreen>();
 
-        var bg = Stretch(new Node("Background", root)).AddComponent<Image>();
+        var bg = Fill(root, "Background").AddComponent<Image>();
         bg.Sprite = kit.BackgroundPurple;
         bg.RaycastTarget = false;
 
         // Top bar: level number in the middle, coins at the start side (right).
         var levelBox = Box("LevelBox", root, new Vector2(0, 1150), new Vector2(420, 130), kit.Ribbon, ImageType.Sliced);
-        var levelWord = Text("LevelWord", levelBox.Node, new Vector2(70, 8), new Vector2(220, 110), "مرحله", t.TextTitle * 0.8f, Color.White, outline: t.Outline);
+        var levelWord = TextAt("LevelWord", levelBox.Node, new Vector2(70, 8), new Vector2(220, 110), PlayStrings.Level, t.TextTitle * 0.8f, Color.White, outline: t.Outline);
         _ = levelWord;
-        screen.levelNumberText = Text("LevelNumber", levelBox.Node, new Vector2(-95, 8), new Vector2(160, 110), "1", t.TextTitle, Color.White, outline: t.Outline);
+        screen.levelNumberText = TextAt("LevelNumber", levelBox.Node, new Vector2(-95, 8), new Vector2(160, 110), "1", t.TextTitle, Color.White, outline: t.Outline);
 
         // Back to the menu (the level stays as it is).
         var back = Box("Back", root, new Vector2(-600, 1150), new Vector2(130, 130), kit.Back);
@@ -60,7 +45,7 @@ public static class PlayScreenBuilder
 
         var coinBox = Box("CoinBox", root, new Vector2(520, 1150), new Vector2(330, 110), art.DarkPill, ImageType.Sliced);
         Box("CoinIcon", coinBox.Node, new Vector2(115, 0), new Vector2(110, 110), kit.Coin);
-        var coinText = Text("CoinText", coinBox.Node, new Vector2(-45, 2), new Vector2(210, 100), "0", t.TextButton, Color.White, outline: t.Outline);
+        var coinText = TextAt("CoinText", coinBox.Node, new Vector2(-45, 2), new Vector2(210, 100), "0", t.TextButton, Color.White, outline: t.Outline);
 
         // Answer grid.
         var gridArea = new Node("Grid", root);
@@ -84,10 +69,10 @@ public static class PlayScreenBuilder
         sort.tileSpriteHint = art.TileHint;
 
         // Message line and the cheer of a new answer.
-        sort.letterMessage = Text("Message", root, new Vector2(0, -70), new Vector2(1200, 110), "", t.TextTitle * 0.85f, new Color(0.86f, 0.16f, 0.24f), outline: Color.White);
+        sort.letterMessage = TextAt("Message", root, new Vector2(0, -70), new Vector2(1200, 110), "", t.TextTitle * 0.85f, t.Warning, outline: Color.White);
         var pop = Box("PopBox", root, new Vector2(0, -70), new Vector2(520, 150), kit.Glow);
         pop.RaycastTarget = false;
-        Text("PopText", pop.Node, Vector2.Zero, new Vector2(520, 150), "آفرین!", t.TextHeading * 0.8f, new Color(1f, 0.93f, 0.45f), outline: t.OrangeDark);
+        TextAt("PopText", pop.Node, Vector2.Zero, new Vector2(520, 150), PlayStrings.Cheer, t.TextHeading * 0.8f, t.Cheer, outline: t.OrangeDark);
         pop.Node.AddComponent<PopBox>();
         pop.Node.SetActive(false);
         sort.popBox = pop.Node;
@@ -102,10 +87,10 @@ public static class PlayScreenBuilder
         var control = wheel.AddComponent<ControlManager>();
         var line = new Node("SwipeLine", wheel).AddComponent<LineRenderer>();
         line.Width = 30f;
-        line.Color = new Color(1f, 0.62f, 0.2f, 0.95f);
+        line.Color = t.SwipeLine;
         var trail = new Node("SwipeTrail", wheel).AddComponent<LineRenderer>();
         trail.Width = 22f;
-        trail.Color = new Color(1f, 0.62f, 0.2f, 0.7f);
+        trail.Color = t.SwipeTrail;
         var container = new Node("Letters", wheel);
         container.Rect.AnchoredPosition = new Vector2(0, -60);
         container.Rect.SetSize(10, 10);
@@ -125,116 +110,32 @@ public static class PlayScreenBuilder
         new Node("SecondLine", wheel).AddComponent<LineManager>().controlManager = control;
         new Node("DragCheck", wheel).AddComponent<DragDistanceChecker>();
 
-        var shuffle = Box("Shuffle", wheel, new Vector2(0, -60), new Vector2(170, 170), art.Disc);
-        Box("ShuffleIcon", shuffle.Node, Vector2.Zero, new Vector2(120, 120), art.Shuffle).RaycastTarget = false;
-        var shuffleButton = shuffle.Node.AddComponent<Button>();
-        shuffleButton.OnClick.AddListener(arrange.ShuffleOnWheel);
-
         // The spelled word above the wheel.
         var wordBox = Box("WordBox", root, new Vector2(0, -215), new Vector2(520, 120), art.Pill, ImageType.Sliced);
         wordBox.RaycastTarget = false;
-        control.currentWordText = Text("Word", wordBox.Node, new Vector2(0, 4), new Vector2(500, 110), "", t.TextTitle, t.Ink);
+        control.currentWordText = TextAt("Word", wordBox.Node, new Vector2(0, 4), new Vector2(500, 110), "", t.TextTitle, t.Ink);
         control.currentWordBox = wordBox.Node;
         wordBox.Node.SetActive(false);
 
-        // Hints: 1 and 2 on the right (the start side), 3 and 4 on the left.
-        var bar = Stretch(new Node("HintBar", root));
-        var hints = bar.AddComponent<HintManager>();
-        Vector2[] places = [new(590, -560), new(590, -880), new(-590, -560), new(-590, -880)];
-        Sprite[] icons = [kit.Hint1, kit.Hint2, kit.Hint3, kit.Hint4];
-        for (var k = 0; k < 4; k++)
-        {
-            var b = Box("Hint" + (k + 1), bar, places[k], new Vector2(210, 210), kit.ButtonRound, ImageType.Sliced);
-            var icon = Box("Icon", b.Node, new Vector2(0, 8), new Vector2(140, 140), icons[k]);
-            icon.RaycastTarget = false;
-            var badge = Box("Badge", b.Node, new Vector2(72, 78), new Vector2(92, 92), kit.Badge);
-            badge.RaycastTarget = false;
-            var count = Text("Count", badge.Node, new Vector2(0, 3), new Vector2(92, 92), "0", t.TextBody, Color.White, outline: t.RedDark);
-            var button = b.Node.AddComponent<Button>();
-            var kind = k + 1;
-            button.OnClick.AddListener(() => hints.HintClick(kind));
-            screen.hintButtons[k] = button;
-            switch (kind)
-            {
-                case 1: hints.hintImage1 = icon; hints.hintCountBox1 = badge.Node; hints.hintCountText1 = count; hints.hintSprite1 = icons[k]; break;
-                case 2: hints.hintImage2 = icon; hints.hintCountBox2 = badge.Node; hints.hintCountText2 = count; hints.hintSprite2 = icons[k]; break;
-                case 3: hints.hintImage3 = icon; hints.hintCountBox3 = badge.Node; hints.hintCountText3 = count; hints.hintSprite3 = icons[k]; break;
-                default: hints.hintImage4 = icon; hints.hintCountBox4 = badge.Node; hints.hintCountText4 = count; hints.hintSprite4 = icons[k]; break;
-            }
-        }
-        hints.hintSpriteLock = kit.Get("lock");
-        hints.sortTileManager = sort;
-        hints.arrangeLetters = arrange;
-        hints.buyHintTitleList = HintTitles.ToList();
-        hints.buyHintDescriptionList = HintDescriptions.ToList();
-        sort.hintManager = hints;
-        arrange.hintManager = hints;
-
-        // Locked notice: a bubble above the hints, moved under the tapped one.
-        var notice = Overlay("LockedNotice", root, 0.25f);
-        var noticeBox = Box("Box", notice, new Vector2(590, -330), new Vector2(700, 170), kit.Panel, ImageType.Sliced);
-        Box("Lock", noticeBox.Node, new Vector2(270, 0), new Vector2(110, 110), kit.Get("lock")).RaycastTarget = false;
-        hints.hintItemReqNotifyText = Text("Text", noticeBox.Node, new Vector2(-50, 0), new Vector2(560, 140), "", t.TextBody, t.Ink);
-        hints.hintItemReqNotifyPanel = notice;
-        hints.hintItemReqNotifyBox = noticeBox.Node;
-        notice.AddComponent<Button>().OnClick.AddListener(hints.CloseNotice);
-        notice.SetActive(false);
-
-        // Purchase panel.
-        var buy = Overlay("BuyPanel", root, 0.62f);
-        var panel = Box("Panel", buy, new Vector2(0, 100), new Vector2(1100, 980), kit.Panel, ImageType.Sliced);
-        var ribbon = Box("Ribbon", panel.Node, new Vector2(0, 460), new Vector2(760, 170), kit.Ribbon, ImageType.Sliced);
-        hints.hintTitleText = Text("Title", ribbon.Node, new Vector2(0, 10), new Vector2(700, 140), "", t.TextTitle, Color.White, outline: t.Outline);
-        var glow = Box("Glow", panel.Node, new Vector2(0, 170), new Vector2(420, 420), kit.Glow);
-        glow.RaycastTarget = false;
-        hints.hintBuyIcon = Box("Icon", panel.Node, new Vector2(0, 170), new Vector2(260, 260), kit.Hint1);
-        hints.hintDescriptionText = Text("Description", panel.Node, new Vector2(0, -100), new Vector2(900, 200), "", t.TextBody, t.Ink);
-        Text("Three", panel.Node, new Vector2(0, -220), new Vector2(900, 80), "۳ عدد", t.TextBody, t.InkSoft);
-        var buyButton = Box("Buy", panel.Node, new Vector2(0, -360), new Vector2(520, 170), kit.ButtonGreen, ImageType.Sliced);
-        Box("Coin", buyButton.Node, new Vector2(150, 6), new Vector2(100, 100), kit.Coin).RaycastTarget = false;
-        hints.hintBuyText = Text("Price", buyButton.Node, new Vector2(-40, 8), new Vector2(300, 140), "", t.TextButton * 1.1f, Color.White, outline: t.GreenDark);
-        var buyBtn = buyButton.Node.AddComponent<Button>();
-        buyBtn.OnClick.AddListener(hints.BuyHint);
-        screen.buyButton = buyBtn;
-        var close = Box("Close", panel.Node, new Vector2(490, 440), new Vector2(140, 140), kit.Close);
-        close.Node.AddComponent<Button>().OnClick.AddListener(hints.CloseBuyPanel);
-        hints.hintBuyPanel = buy;
-        buy.SetActive(false);
-
-        // Reward pop-up of a purchase: the hint's icon in a glow, hiding itself.
-        var fadeNode = new Node("FadeItemHint", root);
-        fadeNode.Rect.AnchoredPosition = new Vector2(0, 250);
-        fadeNode.Rect.SetSize(700, 760);
-        Box("Glow", fadeNode, new Vector2(0, 60), new Vector2(720, 720), kit.Glow).RaycastTarget = false;
-        var fadeIcon = Box("Icon", fadeNode, new Vector2(0, 60), new Vector2(330, 330), kit.Hint1);
-        fadeIcon.RaycastTarget = false;
-        var fadeCount = Box("CountBox", fadeNode, new Vector2(0, -250), new Vector2(300, 140), art.DarkPill, ImageType.Sliced);
-        fadeCount.RaycastTarget = false;
-        var fadeText = Text("Count", fadeCount.Node, new Vector2(0, 4), new Vector2(280, 120), "+3", t.TextButton * 1.2f, Color.White, outline: t.Outline);
-        var fade = fadeNode.AddComponent<Varnoa.Core.Effects.FadeItemManager>();
-        fade.itemImage = fadeIcon;
-        fade.itemCountText = fadeText;
-        fade.soundClipFade = Varnoa.Core.Audio.SoundEffectManager.NamedClip("reward_pop");
-        fadeNode.SetActive(false);
-        hints.fadeItem = fade;
+        var hints = HintPanels.Build(root, kit, art, screen, sort, arrange);
 
         // Help after the first correct word: some letters are extra.
-        var help = Overlay("HelpFalseLetter", root, 0.45f);
+        var help = DimLayer("HelpFalseLetter", root, t.PlayDim.WithAlpha(0.45f));
         // above the wheel, so the letters it speaks of stay in sight
         var helpBox = Box("Box", help, new Vector2(0, -250), new Vector2(1000, 270), kit.Panel, ImageType.Sliced);
         Box("Icon", helpBox.Node, new Vector2(380, 0), new Vector2(150, 150), kit.Hint1).RaycastTarget = false;
-        Text("Text", helpBox.Node, new Vector2(-80, 0), new Vector2(720, 260), "همه‌ی حرف‌های چرخ به کار نمی‌آیند! جارو حرف‌های اضافه را نشانت می‌دهد.", t.TextBody, t.Ink);
+        TextAt("Text", helpBox.Node, new Vector2(-80, 0), new Vector2(720, 260), PlayStrings.FalseLetterHelp, t.TextBody, t.Ink);
         help.AddComponent<Button>().OnClick.AddListener(() => help.SetActive(false));
         help.SetActive(false);
         sort.helpFalseLetter = help;
 
         // Win panel.
-        var win = Overlay("WinPanel", root, 0.7f);
+        var win = DimLayer("WinPanel", root, t.PlayDim.WithAlpha(0.7f));
         var winPanel = win.AddComponent<WinPanel>();
         var winBox = Box("Box", win, new Vector2(0, 150), new Vector2(1100, 1000), kit.Panel, ImageType.Sliced);
         winPanel.box = winBox.Node;
         var winRibbon = Box("Ribbon", winBox.Node, new Vector2(0, 470), new Vector2(820, 180), kit.Ribbon, ImageType.Sliced);
-        Text("Title", winRibbon.Node, new Vector2(0, 10), new Vector2(760, 150), "آفرین! مرحله تمام شد", t.TextTitle, Color.White, outline: t.Outline);
+        TextAt("Title", winRibbon.Node, new Vector2(0, 10), new Vector2(760, 150), PlayStrings.WinTitle, t.TextTitle, Color.White, outline: t.Outline);
         var winGlow = Box("Glow", winBox.Node, new Vector2(0, 170), new Vector2(680, 680), art.Rays);
         winGlow.RaycastTarget = false;
         winGlow.Node.AddComponent<Varnoa.Core.Ui.Spinner>().degreesPerSecond = 25;
@@ -242,9 +143,9 @@ public static class PlayScreenBuilder
             Box("Star", winBox.Node, new Vector2(i * 230, 190 + (i == 0 ? 50 : 0)), new Vector2(i == 0 ? 250 : 200, i == 0 ? 250 : 200), kit.Star).RaycastTarget = false;
         var reward = Box("Reward", winBox.Node, new Vector2(0, -110), new Vector2(460, 140), art.DarkPill, ImageType.Sliced);
         Box("Coin", reward.Node, new Vector2(150, 0), new Vector2(110, 110), kit.Coin).RaycastTarget = false;
-        winPanel.coinText = Text("Coins", reward.Node, new Vector2(-50, 3), new Vector2(300, 120), "", t.TextButton, Color.White, outline: t.Outline);
+        winPanel.coinText = TextAt("Coins", reward.Node, new Vector2(-50, 3), new Vector2(300, 120), "", t.TextButton, Color.White, outline: t.Outline);
         var cont = Box("Continue", winBox.Node, new Vector2(0, -340), new Vector2(560, 180), kit.ButtonGreen, ImageType.Sliced);
-        Text("Text", cont.Node, new Vector2(0, 8), new Vector2(520, 150), "ادامه", t.TextButton * 1.2f, Color.White, outline: t.GreenDark);
+        TextAt("Text", cont.Node, new Vector2(0, 8), new Vector2(520, 150), PlayStrings.Continue, t.TextButton * 1.2f, Color.White, outline: t.GreenDark);
         cont.Node.AddComponent<Button>().OnClick.AddListener(winPanel.ContinueClick);
         win.SetActive(false);
         sort.winnerPanel = win;
@@ -272,7 +173,6 @@ public static class PlayScreenBuilder
         screen.hintManager = hints;
         screen.winPanel = winPanel;
         screen.helpFalseLetter = help;
-        screen.shuffleButton = shuffleButton;
         root.SetActive(true);
         return screen;
     }
@@ -334,51 +234,5 @@ public static class PlayScreenBuilder
         item.letterText.Color = t.Ink;
         node.SetActive(false);
         return node;
-    }
-
-    private static Node Stretch(Node n)
-    {
-        n.Rect.Stretch();
-        return n;
-    }
-
-    private static Node Overlay(string name, Node parent, float dim)
-    {
-        var n = Stretch(new Node(name, parent));
-        var img = n.AddComponent<Image>();
-        img.Color = new Color(0.12f, 0.03f, 0.08f, dim);
-        return n;
-    }
-
-    private static Image Box(string name, Node parent, Vector2 at, Vector2 size, Sprite? sprite, ImageType type = ImageType.Simple)
-    {
-        var n = new Node(name, parent);
-        n.Rect.AnchoredPosition = at;
-        n.Rect.SetSize(size.X, size.Y);
-        var img = n.AddComponent<Image>();
-        img.Sprite = sprite;
-        img.Type = type;
-        return img;
-    }
-
-    private static Label Text(string name, Node parent, Vector2 at, Vector2 size, string text, float fontSize, Color color, Color? outline = null)
-    {
-        var n = new Node(name, parent);
-        n.Rect.AnchoredPosition = at;
-        n.Rect.SetSize(size.X, size.Y);
-        var label = n.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Bold = true;
-        label.Color = color;
-        label.Alignment = TextAlign.Center;
-        label.AutoSize = true;
-        label.MinFontSize = fontSize * 0.5f;
-        if (outline is { } o)
-        {
-            label.OutlineColor = o;
-            label.OutlineWidth = Math.Max(3f, fontSize * 0.07f);
-        }
-        return label;
     }
 }

@@ -6,6 +6,7 @@ using Varnoa.Core;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
+using Varnoa.Rewards.Cards;
 
 namespace Varnoa.Tests.Core.Backend;
 

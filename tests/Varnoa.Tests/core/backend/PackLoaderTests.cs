@@ -3,6 +3,7 @@ using Varnoa.Engine.ContentPacks;
 using Varnoa.Engine.Core;
 using Varnoa.Puzzle;
 using Varnoa.Rewards;
+using Varnoa.Rewards.Cards;
 
 namespace Varnoa.Tests.Core.Backend;
 

@@ -4,6 +4,7 @@ using Varnoa.Core;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
+using Varnoa.Rewards.Shop;
 
 namespace Varnoa.Tests.Core.Backend;
 

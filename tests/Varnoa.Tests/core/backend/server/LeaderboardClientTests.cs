@@ -3,6 +3,7 @@ using Varnoa.Core.Backend;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
+using Varnoa.Core.Leaderboard;
 
 namespace Varnoa.Tests.Core.Backend.Server;
 

@@ -5,7 +5,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Cards;
 
 /// <summary>One card set of the card pack: its name and its nine card pictures.</summary>
 public class CardSetManager : Component

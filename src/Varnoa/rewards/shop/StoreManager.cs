@@ -8,7 +8,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Shop;
 
 /// <summary>The shop: six coin packs and three special offers from the configuration. Its screen and grants come with the rewards.</summary>
 public partial class StoreManager : Component

@@ -5,8 +5,10 @@ using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
+using Varnoa.Core.Backend;
+using Varnoa.Core.Menu;
 
-namespace Varnoa.Core.Backend;
+namespace Varnoa.Core.Leaderboard;
 
 /// <summary>
 /// Shows the top 50 of the board named by <see cref="leaderBoardId"/> and the player's own row;
@@ -25,6 +27,9 @@ public class LeaderBoardPanelManager : Component
     public List<LeaderBoardItemManager> leadList = new();
     public LeaderBoardItemManager? meLead;
     public int maxLead;
+    /// <summary>The menu this panel stands in for, and the toast: a board that cannot be read gives the menu back.</summary>
+    public Node? menuPanel;
+    public MessageManager? messageManager;
     /// <summary>1 once the rows of the current load are filled; 0 while loading and after the panel is hidden.</summary>
     public int loadFull;
 
@@ -71,8 +76,7 @@ public class LeaderBoardPanelManager : Component
             if (rows is null)
             {
                 HvUtility.Log("LeaderBoard " + id + " ,  Not Get ");
-                loading?.SetActive(false);
-                Node.SetActive(false);
+                GiveUp();
                 return;
             }
             for (var p = 0; p < rows.Count; p++)
@@ -108,8 +112,16 @@ public class LeaderBoardPanelManager : Component
         catch (Exception e)
         {
             HvUtility.Log("LeaderBoard " + id + " ,  Get Error : " + e);
-            loading?.SetActive(false);
-            Node.SetActive(false);
+            GiveUp();
         }
+    }
+
+    // Hiding the panel alone would leave the player on an empty background.
+    private void GiveUp()
+    {
+        loading?.SetActive(false);
+        menuPanel?.SetActive(true);
+        messageManager?.MessageSet(LeaderBoardStrings.LoadFailed);
+        Node.SetActive(false);
     }
 }

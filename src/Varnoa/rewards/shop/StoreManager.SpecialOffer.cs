@@ -5,7 +5,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Shop;
 
 public partial class StoreManager
 {

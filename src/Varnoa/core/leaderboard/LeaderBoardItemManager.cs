@@ -5,8 +5,9 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 using Varnoa.Social;
+using Varnoa.Core.Backend;
 
-namespace Varnoa.Core.Backend;
+namespace Varnoa.Core.Leaderboard;
 
 /// <summary>One row of a leaderboard: rank, avatar in its VIP frame, name and score.</summary>
 public class LeaderBoardItemManager : Component

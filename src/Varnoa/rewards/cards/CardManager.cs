@@ -5,7 +5,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Cards;
 
 /// <summary>The card album and its league: what the configuration and the card pack hand it. The album comes with the rewards.</summary>
 public class CardManager : Component

@@ -7,7 +7,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
-namespace Varnoa.Social;
+namespace Varnoa.Social.Team;
 
 /// <summary>Teams: the configured costs and capacities are copied at start; the team screens come with the social features.</summary>
 public class PartyManager : Component

@@ -5,7 +5,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
-namespace Varnoa.Social;
+namespace Varnoa.Social.Gifts;
 
 /// <summary>Gifts from team mates; the inbox comes with the social features.</summary>
 public class DonateManager : Component

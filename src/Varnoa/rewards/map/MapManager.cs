@@ -5,7 +5,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Map;
 
 /// <summary>The map of villages: its packs are the configured map tags. The map screen comes with the rewards.</summary>
 public class MapManager : Component

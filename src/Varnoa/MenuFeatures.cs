@@ -1,0 +1,38 @@
+using Varnoa.Core.Leaderboard;
+using Varnoa.Core.Menu;
+using Varnoa.Events;
+using Varnoa.Puzzle.Play;
+using Varnoa.Rewards;
+using Varnoa.Rewards.Cards;
+using Varnoa.Rewards.Map;
+using Varnoa.Rewards.Shop;
+using Varnoa.Social;
+using Varnoa.Social.Gifts;
+using Varnoa.Social.Team;
+
+namespace Varnoa;
+
+/// <summary>The menu's features, one line each, built (and woken) in this order.</summary>
+public static class MenuFeatures
+{
+    public static void RegisterAll()
+    {
+        var parts = MenuScene.Parts;
+        parts.Clear();
+        parts.Add(new ScoreFestivalPart());
+        parts.Add(new DailyEventPart());
+        parts.Add(new WayLeaguePart());
+        parts.Add(new MiniEventPart());
+        parts.Add(new HeartEventPart());
+        parts.Add(new VipPart());
+        parts.Add(new VillagePart());
+        parts.Add(new TeamPart());
+        parts.Add(new ServerMessagesPart());
+        parts.Add(new GiftsPart());
+        parts.Add(new LeaderBoardPart());
+        parts.Add(new ShopPart());
+        parts.Add(new MapPart());
+        parts.Add(new CardsPart());
+        parts.Add(new PlayScreenPart());
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Varnoa.Puzzle.Play;
+using Varnoa.Engine.Art;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Ui;
+using static Varnoa.Core.Ui.ThemedUi;
+
+namespace Varnoa.Puzzle.Hints;
+
+/// <summary>
+/// The hint bar of the play screen (1 and 2 on the right, the start side, 3 and 4 on the left), the locked notice,
+/// the purchase panel and the pop-up of a purchase.
+/// </summary>
+public static class HintPanels
+{
+    public static HintManager Build(Node root, SpriteKit kit, PlayArt art, PlayScreen screen, SortTileManager sort, ArrangeLetters arrange)
+    {
+        var t = kit.Theme;
+        var bar = Fill(root, "HintBar");
+        var hints = bar.AddComponent<HintManager>();
+        Vector2[] places = [new(590, -560), new(590, -880), new(-590, -560), new(-590, -880)];
+        Sprite[] icons = [kit.Hint1, kit.Hint2, kit.Hint3, kit.Hint4];
+        for (var k = 0; k < 4; k++)
+        {
+            var b = Box("Hint" + (k + 1), bar, places[k], new Vector2(210, 210), kit.ButtonRound, ImageType.Sliced);
+            var icon = Box("Icon", b.Node, new Vector2(0, 8), new Vector2(140, 140), icons[k]);
+            icon.RaycastTarget = false;
+            var badge = Box("Badge", b.Node, new Vector2(72, 78), new Vector2(92, 92), kit.Badge);
+            badge.RaycastTarget = false;
+            var count = TextAt("Count", badge.Node, new Vector2(0, 3), new Vector2(92, 92), "0", t.TextBody, Color.White, outline: t.RedDark);
+            var button = b.Node.AddComponent<Button>();
+            var kind = k + 1;
+            button.OnClick.AddListener(() => hints.HintClick(kind));
+            screen.hintButtons[k] = button;
+            switch (kind)
+            {
+                case 1: hints.hintImage1 = icon; hints.hintCountBox1 = badge.Node; hints.hintCountText1 = count; hints.hintSprite1 = icons[k]; break;
+                case 2: hints.hintImage2 = icon; hints.hintCountBox2 = badge.Node; hints.hintCountText2 = count; hints.hintSprite2 = icons[k]; break;
+                case 3: hints.hintImage3 = icon; hints.hintCountBox3 = badge.Node; hints.hintCountText3 = count; hints.hintSprite3 = icons[k]; break;
+                default: hints.hintImage4 = icon; hints.hintCountBox4 = badge.Node; hints.hintCountText4 = count; hints.hintSprite4 = icons[k]; break;
+            }
+        }
+        hints.hintSpriteLock = kit.Get("lock");
+        hints.sortTileManager = sort;
+        hints.arrangeLetters = arrange;
+        hints.buyHintTitleList = HintStrings.Titles.ToList();
+        hints.buyHintDescriptionList = HintStrings.Descriptions.ToList();
+        sort.hintManager = hints;
+        arrange.hintManager = hints;
+
+        // Locked notice: a bubble above the hints, moved under the tapped one.
+        var notice = DimLayer("LockedNotice", root, t.PlayDim.WithAlpha(0.25f));
+        var noticeBox = Box("Box", notice, new Vector2(590, -330), new Vector2(700, 170), kit.Panel, ImageType.Sliced);
+        Box("Lock", noticeBox.Node, new Vector2(270, 0), new Vector2(110, 110), kit.Get("lock")).RaycastTarget = false;
+        hints.hintItemReqNotifyText = TextAt("Text", noticeBox.Node, new Vector2(-50, 0), new Vector2(560, 140), "", t.TextBody, t.Ink);
+        hints.hintItemReqNotifyPanel = notice;
+        hints.hintItemReqNotifyBox = noticeBox.Node;
+        notice.AddComponent<Button>().OnClick.AddListener(hints.CloseNotice);
+        notice.SetActive(false);
+
+        // Purchase panel.
+        var buy = DimLayer("BuyPanel", root, t.PlayDim.WithAlpha(0.62f));
+        var panel = Box("Panel", buy, new Vector2(0, 100), new Vector2(1100, 980), kit.Panel, ImageType.Sliced);
+        var ribbon = Box("Ribbon", panel.Node, new Vector2(0, 460), new Vector2(760, 170), kit.Ribbon, ImageType.Sliced);
+        hints.hintTitleText = TextAt("Title", ribbon.Node, new Vector2(0, 10), new Vector2(700, 140), "", t.TextTitle, Color.White, outline: t.Outline);
+        var glow = Box("Glow", panel.Node, new Vector2(0, 170), new Vector2(420, 420), kit.Glow);
+        glow.RaycastTarget = false;
+        hints.hintBuyIcon = Box("Icon", panel.Node, new Vector2(0, 170), new Vector2(260, 260), kit.Hint1);
+        hints.hintDescriptionText = TextAt("Description", panel.Node, new Vector2(0, -100), new Vector2(900, 200), "", t.TextBody, t.Ink);
+        TextAt("Three", panel.Node, new Vector2(0, -220), new Vector2(900, 80), PlayStrings.Three, t.TextBody, t.InkSoft);
+        var buyButton = Box("Buy", panel.Node, new Vector2(0, -360), new Vector2(520, 170), kit.ButtonGreen, ImageType.Sliced);
+        Box("Coin", buyButton.Node, new Vector2(150, 6), new Vector2(100, 100), kit.Coin).RaycastTarget = false;
+        hints.hintBuyText = TextAt("Price", buyButton.Node, new Vector2(-40, 8), new Vector2(300, 140), "", t.TextButton * 1.1f, Color.White, outline: t.GreenDark);
+        var buyBtn = buyButton.Node.AddComponent<Button>();
+        buyBtn.OnClick.AddListener(hints.BuyHint);
+        screen.buyButton = buyBtn;
+        var close = Box("Close", panel.Node, new Vector2(490, 440), new Vector2(140, 140), kit.Close);
+        close.Node.AddComponent<Button>().OnClick.AddListener(hints.CloseBuyPanel);
+        hints.hintBuyPanel = buy;
+        buy.SetActive(false);
+
+        // Reward pop-up of a purchase: the hint's icon in a glow, hiding itself.
+        var fadeNode = new Node("FadeItemHint", root);
+        fadeNode.Rect.AnchoredPosition = new Vector2(0, 250);
+        fadeNode.Rect.SetSize(700, 760);
+        Box("Glow", fadeNode, new Vector2(0, 60), new Vector2(720, 720), kit.Glow).RaycastTarget = false;
+        var fadeIcon = Box("Icon", fadeNode, new Vector2(0, 60), new Vector2(330, 330), kit.Hint1);
+        fadeIcon.RaycastTarget = false;
+        var fadeCount = Box("CountBox", fadeNode, new Vector2(0, -250), new Vector2(300, 140), art.DarkPill, ImageType.Sliced);
+        fadeCount.RaycastTarget = false;
+        var fadeText = TextAt("Count", fadeCount.Node, new Vector2(0, 4), new Vector2(280, 120), "+3", t.TextButton * 1.2f, Color.White, outline: t.Outline);
+        var fade = fadeNode.AddComponent<Varnoa.Core.Effects.FadeItemManager>();
+        fade.itemImage = fadeIcon;
+        fade.itemCountText = fadeText;
+        fade.soundClipFade = Varnoa.Core.Audio.SoundEffectManager.NamedClip("reward_pop");
+        fadeNode.SetActive(false);
+        hints.fadeItem = fade;
+
+        return hints;
+    }
+}
