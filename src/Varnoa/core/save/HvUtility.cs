@@ -240,6 +240,10 @@ public static class HvUtility
         _ => longUnits ? PersianLongUnits : PersianShortUnits,
     };
 
+    /// <summary>The decimal integer in the text, as <see cref="StrToInt"/> reads it; false when there is none.</summary>
+    public static bool TryStrToInt(string? str, out int value)
+        => int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
     public static int StrToInt(string? str)
         => int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
