@@ -16,7 +16,7 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitMissingAssets = 3;
     public const int ExitDataFolder = 4;
-    public const int ExitNoWindow = 5;
+    public const int ExitNoWindow = WindowHost.ExitNoWindow;
 
     public static int Main(string[] args)
     {

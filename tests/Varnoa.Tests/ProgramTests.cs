@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Varnoa.Tests;
 
 public sealed class ProgramTests : IDisposable
@@ -49,6 +51,35 @@ public sealed class ProgramTests : IDisposable
         var r = GameProcess.Run(["--data-dir", Data], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, needsDisplay: false);
         Assert.Equal(Program.ExitNoWindow, r.ExitCode);
         Assert.Contains("xvfb-run -a", r.Output);
+        Assert.Contains("--headless", r.Output);
+    }
+
+    [Fact]
+    public async Task ADisplayThatGoesAwayAfterTheCheckExitsWithTheSameCodeAndMessage()
+    {
+        var real = VirtualDisplay.Get();
+        Assert.NotNull(real);
+        // A display that answers the game's check (relayed to the real one) and is gone when the window is made.
+        var number = VirtualDisplay.FreeNumber(7300);
+        using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        listener.Bind(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + number));
+        listener.Listen();
+        var relay = Task.Run(async () =>
+        {
+            using var check = await listener.AcceptAsync();
+            listener.Close();
+            using var upstream = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            await upstream.ConnectAsync(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + real![1..]));
+            using var a = new NetworkStream(check);
+            using var b = new NetworkStream(upstream);
+            await Task.WhenAny(a.CopyToAsync(b), b.CopyToAsync(a));
+        });
+
+        var r = GameProcess.Run(["--data-dir", Data], new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null }, needsDisplay: false);
+
+        Assert.True(relay.IsCompleted || await Task.WhenAny(relay, Task.Delay(5000)) == relay, "the game never checked the display");
+        Assert.Equal(Program.ExitNoWindow, r.ExitCode);
+        Assert.Contains($"The display :{number} cannot be opened", r.Output);
         Assert.Contains("--headless", r.Output);
     }
 

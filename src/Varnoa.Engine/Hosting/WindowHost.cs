@@ -42,7 +42,7 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
+        OpenWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             error = "The game window could not be opened (no usable OpenGL display). Check the display, or run with --headless.";
@@ -55,6 +55,53 @@ public sealed class WindowHost : IDisposable
             GraphicsDevice.Describe(info);
         return new WindowHost();
     }
+
+    /// <summary>Exit code of a game whose window cannot be created, the same as for a missing display.</summary>
+    public const int ExitNoWindow = 5;
+
+    // The window library goes on drawing after its platform layer failed (a display that went away after the check)
+    // and crashes; its own failure line is the last moment to stop it, so the game stops there with its exit code.
+    private static unsafe void OpenWindow(int width, int height, string title)
+    {
+        Raylib.SetTraceLogCallback(&OnOpeningLog);
+        try
+        {
+            Raylib.InitWindow(width, height, title);
+        }
+        finally
+        {
+            Raylib.SetTraceLogCallback(null);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static unsafe void OnOpeningLog(int level, sbyte* text, sbyte* args)
+    {
+        var line = Format(text, args);
+        if (level < (int)TraceLogLevel.Warning)
+            return;
+        Console.Error.WriteLine("WARNING: " + line);
+        if (line.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+        {
+            Log.Error(line.Contains("Window", StringComparison.Ordinal)
+                ? "The game window could not be opened (no usable OpenGL display). Check the display, or run with --headless."
+                : $"The display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened. Check DISPLAY, run under `xvfb-run -a`, or use --headless.");
+            Environment.Exit(ExitNoWindow);
+        }
+    }
+
+    private static unsafe string Format(sbyte* text, sbyte* args)
+    {
+        var format = Marshal.PtrToStringUTF8((nint)text) ?? "";
+        if (!OperatingSystem.IsLinux())
+            return format;
+        var buffer = stackalloc byte[512];
+        var n = vsnprintf(buffer, 512, text, args);
+        return n < 0 ? format : Marshal.PtrToStringUTF8((nint)buffer) ?? format;
+    }
+
+    [DllImport("libc", CallingConvention = CallingConvention.Cdecl)]
+    private static extern unsafe int vsnprintf(byte* buffer, nuint size, sbyte* format, sbyte* args);
 
     /// <summary>Shows a sprite as the window's icon (taskbar, title bar).</summary>
     public unsafe void SetIcon(Art.Sprite sprite)

@@ -15,11 +15,16 @@ public sealed class LoginHarness : IDisposable
     private readonly TempDataFolder data;
     private readonly LogCapture log;
 
-    public LoginHarness(string? deviceId = null, bool createLocalFile = false)
+    /// <param name="dataFiles">The data folder of an earlier run (<see cref="DataFiles"/>), as the next start on the same device finds it.</param>
+    public LoginHarness(string? deviceId = null, bool createLocalFile = false, IReadOnlyDictionary<string, byte[]>? dataFiles = null)
     {
         data = new TempDataFolder();
         DeviceId = deviceId ?? "test-device-" + Guid.NewGuid().ToString("N");
-        System.IO.File.WriteAllText(data.File("deviceid.dat"), HvUtility.Encrypt(DeviceId));
+        if (dataFiles is not null)
+            foreach (var (name, bytes) in dataFiles)
+                System.IO.File.WriteAllBytes(data.File(name), bytes);
+        else
+            System.IO.File.WriteAllText(data.File("deviceid.dat"), HvUtility.Encrypt(DeviceId));
         Loop = new GameLoop(new VirtualClock(DateTime.UtcNow));
         Log.WriteToConsole = false;
         log = Log.Capture();
@@ -37,6 +42,10 @@ public sealed class LoginHarness : IDisposable
     public Node ErrorPanel { get; private set; } = null!;
 
     public string File(string name) => data.File(name);
+
+    /// <summary>The files of the data folder as they are now (its log folder left out).</summary>
+    public IReadOnlyDictionary<string, byte[]> DataFiles()
+        => Directory.GetFiles(data.Path).ToDictionary(f => System.IO.Path.GetFileName(f), System.IO.File.ReadAllBytes);
 
     public IEnumerable<string> Lines => log.Entries.Select(e => e.Message);
 

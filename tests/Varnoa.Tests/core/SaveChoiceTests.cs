@@ -3,15 +3,19 @@ using Fault = Varnoa.Tests.Core.FaultHandler.Fault;
 
 namespace Varnoa.Tests.Core;
 
-/// <summary>Which record a run plays on, against the real gateway: the local file, the cloud row, or a new record.</summary>
+/// <summary>
+/// Which record a run plays on, against the real gateway: of the account's local record and its cloud row the one
+/// further on, another account's local file kept aside, and a cloud read that fails tried again while the run saves locally.
+/// </summary>
 [Collection(CoreGlobalState.Name)]
 public class SaveChoiceTests
 {
     public enum Local { SameUser, OtherUser, None }
 
-    public enum Server { Row, NoRow, Error, EmptyJson, UnreadableJson }
+    // Ahead: a row further on than the local record; Behind: a stale one; Error: a row further on that the first read misses.
+    public enum Server { Ahead, Behind, NoRow, Error, EmptyJson, UnreadableJson }
 
-    private const int LocalLevel = 11, ServerLevel = 22, OtherUserLevel = 33, NewLevel = 1;
+    private const int LocalLevel = 11, AheadLevel = 22, BehindLevel = 5, OtherUserLevel = 33, NewLevel = 1;
 
     public static TheoryData<Local, Server> Cases()
     {
@@ -33,12 +37,13 @@ public class SaveChoiceTests
             userId = player.Auth.CurrentUser!.Id!;
             var json = server switch
             {
-                Server.Row => GameSaveJson.Serialize(new GameSaveData { userId = "stale-id", currentLevel = ServerLevel }),
+                Server.Ahead or Server.Error => GameSaveJson.Serialize(new GameSaveData { userId = "stale-id", currentLevel = AheadLevel }),
+                Server.Behind => GameSaveJson.Serialize(new GameSaveData { userId = "stale-id", currentLevel = BehindLevel }),
                 Server.EmptyJson => "",
                 Server.UnreadableJson => "{\"currentLevel\": ",
                 _ => null,
             };
-            if (server is Server.Row or Server.EmptyJson or Server.UnreadableJson)
+            if (server != Server.NoRow)
                 await TestAccounts.PutRow(player, json);
         }
 
@@ -48,41 +53,93 @@ public class SaveChoiceTests
                 ? new GameSaveData { userId = userId, currentLevel = LocalLevel }
                 : new GameSaveData { userId = "someone-else", currentLevel = OtherUserLevel });
         var fileBefore = local == Local.None ? null : File.ReadAllText(h.File("gs.dat"));
-        if (server == Server.Error)
-            h.Handler.Rule = (method, path) => method == HttpMethod.Get && path == "/rest/v1/user_saves" ? Fault.Refuse : Fault.None;
+        var refused = server == Server.Error;
+        h.Handler.Rule = (method, path) => refused && method == HttpMethod.Get && path == "/rest/v1/user_saves" ? Fault.Refuse : Fault.None;
+        var replaced = 0;
 
         h.Start();
         h.RunUntil(() => h.Game.IsSaveChoiceFinished);
-
-        var serverUnusable = server is Server.Error or Server.EmptyJson or Server.UnreadableJson;
-        var (level, owner, loops) = (local, server) switch
-        {
-            (Local.SameUser, _) => (LocalLevel, userId, true),
-            (_, Server.Row) => (ServerLevel, userId, true),
-            (_, Server.NoRow) => (NewLevel, userId, true),
-            (Local.OtherUser, _) => (OtherUserLevel, "someone-else", false),
-            _ => (NewLevel, (string?)null, false),
-        };
+        h.Game.SaveDataReplaced += () => replaced++;
         var what = $"{local} × {server}";
-        Assert.True(level == h.Game.saveData.currentLevel, what + ": live level " + h.Game.saveData.currentLevel);
-        Assert.True(owner == h.Game.saveData.userId, what + ": owner " + h.Game.saveData.userId);
-        Assert.True(loops == h.Game.IsLocalSaveLoopRunning, what + ": local loop");
-        Assert.True(loops == h.Game.IsCloudSaveLoopRunning, what + ": cloud loop");
-        Assert.True(h.Game.Node.ActiveSelf, what + ": the record owner is switched on");
-        Assert.Equal(local == Local.SameUser ? 0 : 1, h.Handler.Count("GET /rest/v1/user_saves"));
-        if (local != Local.SameUser && serverUnusable)
+        var interim = local == Local.SameUser ? LocalLevel : NewLevel;
+
+        if (server == Server.Error)
+        {
+            // Until the row is read the run plays and saves locally, and nothing goes up.
+            h.RunFor(1.05);
+            Assert.False(h.Game.IsSaveChoiceSettled, what);
+            Assert.Equal(interim, h.Game.saveData.currentLevel);
+            Assert.Equal(userId, h.Game.saveData.userId);
+            Assert.True(h.Game.IsLocalSaveLoopRunning, what);
+            Assert.False(h.Game.IsCloudSaveLoopRunning, what);
+            Assert.Equal(interim, SaveManager.LoadData().currentLevel);
+            Assert.Equal(0, h.Handler.Count("POST /rest/v1/user_saves"));
             Assert.Contains(h.Lines, l => l.StartsWith("Server Error : ", StringComparison.Ordinal));
+            refused = false;
+        }
+        h.RunUntil(() => h.Game.IsSaveChoiceSettled);
+
+        var level = (local, server) switch
+        {
+            (_, Server.Ahead or Server.Error) => AheadLevel,
+            (Local.SameUser, _) => LocalLevel,
+            (_, Server.Behind) => BehindLevel,
+            _ => NewLevel,
+        };
+        Assert.True(level == h.Game.saveData.currentLevel, what + ": live level " + h.Game.saveData.currentLevel);
+        Assert.True(userId == h.Game.saveData.userId, what + ": owner " + h.Game.saveData.userId);
+        Assert.True(h.Game.IsLocalSaveLoopRunning, what + ": local loop");
+        Assert.True(h.Game.IsCloudSaveLoopRunning, what + ": cloud loop");
+        Assert.True(h.Game.Node.ActiveSelf, what + ": the record owner is switched on");
+        Assert.Equal(server == Server.Error ? 2 : 1, h.Handler.Count("GET /rest/v1/user_saves"));
+        // A record decided after the menu opened on another one tells the menu to show it.
+        Assert.Equal(level != interim && (local == Local.SameUser || server == Server.Error) ? 1 : 0, replaced);
 
         h.RunFor(1.05);
 
-        if (loops)
-            Assert.Equal(level, SaveManager.LoadData().currentLevel);
-        else if (fileBefore is null)
-            Assert.False(File.Exists(h.File("gs.dat")), what + ": nothing may be written");
+        Assert.Equal(level, SaveManager.LoadData().currentLevel);
+        Assert.Equal(1, h.Handler.Count("POST /rest/v1/user_saves"));
+        // Another account's file is kept whole under its account's name; a row that cannot be read is kept too.
+        var aside = Directory.GetFiles(h.DataPath, "gs.dat.account-someone-else");
+        if (local == Local.OtherUser)
+            Assert.Equal(fileBefore, File.ReadAllText(Assert.Single(aside)));
         else
-            Assert.Equal(fileBefore, File.ReadAllText(h.File("gs.dat")));
+            Assert.Empty(aside);
+        var keptRows = Directory.GetFiles(h.DataPath, "user_saves.broken-*.json");
+        if (server == Server.UnreadableJson)
+            Assert.Equal("{\"currentLevel\": ", File.ReadAllText(Assert.Single(keptRows)));
+        else
+            Assert.Empty(keptRows);
+    }
 
-        // A server fault must leave the cloud row as it was; a good choice uploads at once.
-        Assert.Equal(loops ? 1 : 0, h.Handler.Count("POST /rest/v1/user_saves"));
+    public static TheoryData<string, string, string, bool> Progress => new()
+    {
+        // local: level-coins-stars and the last online time; cloud likewise; local wins?
+        { "a later save time wins over a higher level", "3-0-0 03/02/2026 10:00:00", "9-0-0 03/01/2026 10:00:00", true },
+        { "an earlier save time loses", "9-0-0 03/01/2026 10:00:00", "3-0-0 03/02/2026 10:00:00", false },
+        { "one side without a time: the level", "9-0-0", "3-0-0 03/02/2026 10:00:00", true },
+        { "same level: the coins", "4-10-0", "4-20-0", false },
+        { "same level and coins: the stars", "4-10-9", "4-10-3", true },
+        { "a tie keeps the local record", "4-10-3", "4-10-3", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Progress))]
+    public void TheRecordFurtherOnWins(string why, string local, string cloud, bool localWins)
+    {
+        Assert.True(localWins == SaveProgress.Compare(Record(local), Record(cloud)).LocalWins, why);
+    }
+
+    private static GameSaveData Record(string text)
+    {
+        var parts = text.Split(' ', 2);
+        var n = parts[0].Split('-').Select(int.Parse).ToArray();
+        return new GameSaveData { currentLevel = n[0], coins = n[1], stars = n[2], lastTimeOnline = parts.Length > 1 ? parts[1] : null };
+    }
+
+    [Fact]
+    public void TheCloudReadIsTriedAgainDoublingUpToAMinute()
+    {
+        Assert.Equal(new[] { 2000, 4000, 8000, 16000, 32000, 60000, 60000 }, Enumerable.Range(1, 7).Select(Varnoa.Core.Backend.SupabaseManager.CloudReadRetryDelayMs));
     }
 }

@@ -110,4 +110,21 @@ public partial class ConfigSaveData
         wayMissionScoreHint = 1;
         wayMissionScoreBuyFactor = 20000;
     }
+
+    /// <summary>A copy to put back when a row fails halfway, its lists copied so later edits in place do not reach it.</summary>
+    internal ConfigSaveData Snapshot()
+    {
+        var copy = (ConfigSaveData)MemberwiseClone();
+        foreach (var field in typeof(ConfigSaveData).GetFields())
+            if (field.GetValue(this) is System.Collections.IList list)
+                field.SetValue(copy, Activator.CreateInstance(list.GetType(), list));
+        return copy;
+    }
+
+    /// <summary>Puts every value of <paramref name="snapshot"/> back into this record, which the features hold.</summary>
+    internal void RestoreFrom(ConfigSaveData snapshot)
+    {
+        foreach (var field in typeof(ConfigSaveData).GetFields())
+            field.SetValue(this, field.GetValue(snapshot));
+    }
 }

@@ -52,7 +52,7 @@ public partial class SaveExtraManager : Component
     }
 
     // A cloud record that arrives after a grant was applied would replace it; the grant waits for it.
-    private Task SaveChoiceSettled() => gameManager?.WhenSaveChoiceFinished ?? Task.CompletedTask;
+    private Task SaveChoiceSettled() => gameManager?.WhenSaveChoiceSettled ?? Task.CompletedTask;
 
     /// <summary>Reads the signed-in player's row; inserts a reset row when there is none.</summary>
     public async Task RowGet()

@@ -150,9 +150,23 @@ public partial class ServerManager : Component
         foreach (var row in ordered)
         {
             HvUtility.Log(string.Format(CultureInfo.InvariantCulture, " -- Supabase Config: {0} = {1}", row.ConfigName, row.ConfigAmount));
-            ApplyConfigRow(row);
+            // One row an operator got wrong turns off its own feature for this run, never the whole configuration.
+            var before = Config.Snapshot();
+            try
+            {
+                ApplyConfigRow(row);
+            }
+            catch (Exception e)
+            {
+                Config.RestoreFrom(before);
+                HvUtility.Log("⚠️ Configuration row skipped, its feature keeps its defaults: " + Describe(row) + " : " + e.Message);
+            }
         }
     }
+
+    private static string Describe(AdvancedConfig row)
+        => (row.ConfigName ?? "(no name)") + " = " + row.ConfigAmount.ToString(CultureInfo.InvariantCulture)
+           + " [" + string.Join(" | ", row.Values().Select(v => v ?? "null")) + "]";
 
     private void ApplyConfigRow(AdvancedConfig config)
     {
@@ -163,11 +177,11 @@ public partial class ServerManager : Component
         {
             case "wayLeagueConfig":
                 c.wayLeagueNumber = config.ConfigAmount;
-                c.wayVipPrice = HvUtility.StrToInt(config.ConfigValues5);
+                c.wayVipPrice = Int("wayLeagueConfig V5", config.ConfigValues5, c.wayVipPrice);
                 c.wayLeagueTimeStart = Date(config.ConfigValues1);
                 c.wayLeagueTimeEnd = Date(config.ConfigValues2);
-                c.wayLeagueRewardList = IntList(config.ConfigValues3);
-                c.wayLeagueRewardNeedLevelList = IntList(config.ConfigValues4);
+                c.wayLeagueRewardList = IntList("wayLeagueConfig V3", config.ConfigValues3, c.wayLeagueRewardList);
+                c.wayLeagueRewardNeedLevelList = IntList("wayLeagueConfig V4", config.ConfigValues4, c.wayLeagueRewardNeedLevelList);
                 wayLeagueManager?.StartProcess();
                 break;
             case "CardAlbumLeague":
@@ -177,9 +191,9 @@ public partial class ServerManager : Component
                 DailyEventSetup(config);
                 break;
             case "dailyEventData":
-                c.dailyEventTopRewardList = IntList(config.ConfigValues2);
+                c.dailyEventTopRewardList = IntList("dailyEventData V2", config.ConfigValues2, c.dailyEventTopRewardList);
                 c.dailyEventTopRewardListType = RewardList(config.ConfigValues1);
-                c.dailyEventRewardLose = HvUtility.StrToInt(config.ConfigValues3);
+                c.dailyEventRewardLose = Int("dailyEventData V3", config.ConfigValues3, c.dailyEventRewardLose);
                 break;
             case "configData":
                 foreach (var line in config.Values())
@@ -187,10 +201,10 @@ public partial class ServerManager : Component
                 break;
             case "miniEventCheckPointData":
                 HvUtility.Log("✅✅✅ SUCCESS: Entered MinievnetCheckpointData block!");
-                c.miniEventCheckPointList = IntList(config.ConfigValues1);
+                c.miniEventCheckPointList = IntList("miniEventCheckPointData V1", config.ConfigValues1, c.miniEventCheckPointList);
                 c.miniEventCheckPointListRewardType = RewardList(config.ConfigValues2);
-                c.miniEventCheckPointListRewardAmount = IntList(config.ConfigValues3);
-                c.miniEventPrizeIconIndex = IntList(config.ConfigValues4);
+                c.miniEventCheckPointListRewardAmount = IntList("miniEventCheckPointData V3", config.ConfigValues3, c.miniEventCheckPointListRewardAmount);
+                c.miniEventPrizeIconIndex = IntList("miniEventCheckPointData V4", config.ConfigValues4, c.miniEventPrizeIconIndex);
                 break;
             case "MiniHeartGameCheckpointData":
                 SetupHeartCheckpoints(config);
@@ -218,9 +232,9 @@ public partial class ServerManager : Component
                 ShopDataSetup(config);
                 break;
             case "teamConfig":
-                c.teamMemberMaxList = IntList(config.ConfigValues13);
-                c.teamRubyCountList = IntList(config.ConfigValues14);
-                var costs = IntList(config.ConfigValues1);
+                c.teamMemberMaxList = IntList("teamConfig V13", config.ConfigValues13, c.teamMemberMaxList);
+                c.teamRubyCountList = IntList("teamConfig V14", config.ConfigValues14, c.teamRubyCountList);
+                var costs = IntList("teamConfig V1", config.ConfigValues1, new List<int> { c.coinNeedTeamCreate, c.coinNeedTeamEdit });
                 if (costs.Count < 2)
                     throw new InvalidDataException("teamConfig V1 needs two coin costs.");
                 c.coinNeedTeamCreate = costs[0];
@@ -239,14 +253,15 @@ public partial class ServerManager : Component
             list.Clear();
     }
 
+    // The rows are in: a feature that fails to start here is logged and stays off; the menu opens all the same.
     private void FinishPass()
     {
-        DirectDownloadBundle(Config.bundleDataTag);
-        menuManager?.StarProcess();
+        Guarded("word-list download", () => DirectDownloadBundle(Config.bundleDataTag));
+        Guarded("star total", () => menuManager?.StarProcess());
         if (hearthMiniGame is not null)
         {
             HvUtility.Log("Calling CheckHeartMiniGameState from ServerManager...");
-            hearthMiniGame.CheckHeartMiniGameState();
+            Guarded("heart event", hearthMiniGame.CheckHeartMiniGameState);
         }
         else
         {
@@ -255,15 +270,27 @@ public partial class ServerManager : Component
         loadingPanel?.SetActive(false);
         connectionErrorPanel?.SetActive(false);
         configManager!.callState = 1;
-        dailyEventManager?.StartProcess();
+        Guarded("daily event", () => dailyEventManager?.StartProcess());
+    }
+
+    private static void Guarded(string feature, Action start)
+    {
+        try
+        {
+            start();
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("⚠️ " + feature + " did not start after the configuration: " + e);
+        }
     }
 
     /// <summary>The "shopData" row: coin packs, their prices and the three special offers.</summary>
     public void ShopDataSetup(AdvancedConfig config)
     {
         var c = Config;
-        c.shopCoinList = IntList(config.ConfigValues1);
-        c.shopCoinPriceList = IntList(config.ConfigValues2);
+        c.shopCoinList = IntList("shopData V1", config.ConfigValues1, c.shopCoinList);
+        c.shopCoinPriceList = IntList("shopData V2", config.ConfigValues2, c.shopCoinPriceList);
         c.shopSpecialOfferData1 = config.ConfigValues3;
         c.shopSpecialOfferData2 = config.ConfigValues4;
         c.shopSpecialOfferData3 = config.ConfigValues5;
@@ -328,8 +355,8 @@ public partial class ServerManager : Component
         HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Card League Active , league Number : {0}", config.ConfigAmount));
         c.cardLeagueSetRewardTypeList = RewardList(config.ConfigValues3);
         c.cardLeagueSetRewardTypeListEnd = RewardList(config.ConfigValues5);
-        c.cardLeagueSetRewardAmountLint = IntList(config.ConfigValues4);
-        c.cardLeagueSetRewardAmountLintEnd = IntList(config.ConfigValues6);
+        c.cardLeagueSetRewardAmountLint = IntList("CardAlbumLeague V4", config.ConfigValues4, c.cardLeagueSetRewardAmountLint);
+        c.cardLeagueSetRewardAmountLintEnd = IntList("CardAlbumLeague V6", config.ConfigValues6, c.cardLeagueSetRewardAmountLintEnd);
         c.cardLeagueLeaderBoardId = "cardLeague-" + config.ConfigAmount.ToString(CultureInfo.InvariantCulture);
         c.cardLeagueBundleTag = config.ConfigValues8;
         cardBundleName = config.ConfigValues8;
@@ -337,9 +364,9 @@ public partial class ServerManager : Component
             .TrimEnd().Split('-');
         if (score.Length < 3)
             throw new InvalidDataException("CardAlbumLeague V11 needs three pieces.");
-        c.cardScoreX = HvUtility.StrToInt(score[0]);
-        c.cardScoreSet = HvUtility.StrToInt(score[1]);
-        c.cardScoreSetTotal = HvUtility.StrToInt(score[2]);
+        c.cardScoreX = Int("CardAlbumLeague V11 score factor", score[0], c.cardScoreX);
+        c.cardScoreSet = Int("CardAlbumLeague V11 set score", score[1], c.cardScoreSet);
+        c.cardScoreSetTotal = Int("CardAlbumLeague V11 album score", score[2], c.cardScoreSetTotal);
         if (cardManager is not null)
         {
             cardManager.endRewardTypeList = c.cardLeagueSetRewardTypeListEnd;
@@ -355,54 +382,63 @@ public partial class ServerManager : Component
             cardManager.cardLeagueState = 1;
     }
 
-    /// <summary>One key-value line of the "configData" row.</summary>
+    /// <summary>
+    /// One key-value line of the "configData" row. A line without its value, or with a value that does not read, is
+    /// logged and leaves its field as it was; the other lines go on.
+    /// </summary>
     public void SetupMainConfig(string? config)
     {
         if (string.IsNullOrEmpty(config))
             return;
         var pieces = config.TrimEnd().Split('-');
+        var key = pieces[0];
         var c = Config;
         string Piece(int n) => pieces.Length > n
             ? pieces[n]
-            : throw new InvalidDataException("Configuration line '" + pieces[0] + "' lacks a value.");
-        int Int(int n) => HvUtility.StrToInt(Piece(n));
-        switch (pieces[0])
+            : throw new InvalidDataException("Configuration line '" + key + "' lacks a value.");
+        int Int(int n, int current) => ServerManager.Int(key, Piece(n), current);
+        try
         {
-            case "miniEventRequireLevel": c.miniEventRequiredLevel = Int(1); break;
-            case "wayLeagueRequireLevel": c.wayLeagueRequireLevel = Int(1); break;
-            case "teamActiveLevel": c.teamActiveLevel = Int(1); break;
-            case "hintRequire1": c.hintRequire1 = Int(1); break;
-            case "hintRequire2": c.hintRequire2 = Int(1); break;
-            case "hintRequire3": c.hintRequire3 = Int(1); break;
-            case "hintRequire4": c.hintRequire4 = Int(1); break;
-            case "hint1Price": c.hint1Price = Int(1); break;
-            case "hint2Price": c.hint2Price = Int(1); break;
-            case "hint3Price": c.hint3Price = Int(1); break;
-            case "hint4Price": c.hint4Price = Int(1); break;
-            case "levelCoinBase": c.levelCoinBase = Int(1); break;
-            case "starLevel": c.starLevel = Int(1); break;
-            case "starBuild": c.starBuild = Int(1); break;
-            case "bundleData": c.bundleDataTag = Piece(1); break;
-            case "chestPrice":
-                var wood = Int(1);
-                var blue = Int(2);
-                var green = Int(3);
-                c.chestPriceWood = wood;
-                c.chestPriceBlue = blue;
-                c.chestPriceGreen = green;
-                break;
-            case "wayMissionScoreVideo": c.wayMissionScoreVideo = Int(1); break;
-            case "wayMissionScoreHammer": c.wayMissionScoreHammer = Int(1); break;
-            case "wayMissionScoreBuy": c.wayMissionScoreBuy = Int(1); break;
-            case "wayMissionScoreBuyFactor": c.wayMissionScoreBuyFactor = Int(1); break;
-            case "wayMissionScoreChest": c.wayMissionScoreChest = Int(1); break;
-            case "wayMissionScoreHint": c.wayMissionScoreHint = Int(1); break;
-            case "wayMissionScoreRuby": c.wayMissionScoreRuby = Int(1); break;
-            case "wayMissionScoreVip": c.wayMissionScoreVip = Int(1); break;
-            case "videoTime": c.videoTimeRem = Int(1); break;
-            case "videoCoin": c.videoCoinRew = Int(1); break;
-            case "dailyEventScoreBase": c.dailyEventScoreBase = Int(1); break;
-            case "ver": CheckVersion(pieces); break;
+            switch (key)
+            {
+                case "miniEventRequireLevel": c.miniEventRequiredLevel = Int(1, c.miniEventRequiredLevel); break;
+                case "wayLeagueRequireLevel": c.wayLeagueRequireLevel = Int(1, c.wayLeagueRequireLevel); break;
+                case "teamActiveLevel": c.teamActiveLevel = Int(1, c.teamActiveLevel); break;
+                case "hintRequire1": c.hintRequire1 = Int(1, c.hintRequire1); break;
+                case "hintRequire2": c.hintRequire2 = Int(1, c.hintRequire2); break;
+                case "hintRequire3": c.hintRequire3 = Int(1, c.hintRequire3); break;
+                case "hintRequire4": c.hintRequire4 = Int(1, c.hintRequire4); break;
+                case "hint1Price": c.hint1Price = Int(1, c.hint1Price); break;
+                case "hint2Price": c.hint2Price = Int(1, c.hint2Price); break;
+                case "hint3Price": c.hint3Price = Int(1, c.hint3Price); break;
+                case "hint4Price": c.hint4Price = Int(1, c.hint4Price); break;
+                case "levelCoinBase": c.levelCoinBase = Int(1, c.levelCoinBase); break;
+                case "starLevel": c.starLevel = Int(1, c.starLevel); break;
+                case "starBuild": c.starBuild = Int(1, c.starBuild); break;
+                case "bundleData": c.bundleDataTag = Piece(1); break;
+                case "chestPrice":
+                    Piece(3);
+                    c.chestPriceWood = Int(1, c.chestPriceWood);
+                    c.chestPriceBlue = Int(2, c.chestPriceBlue);
+                    c.chestPriceGreen = Int(3, c.chestPriceGreen);
+                    break;
+                case "wayMissionScoreVideo": c.wayMissionScoreVideo = Int(1, c.wayMissionScoreVideo); break;
+                case "wayMissionScoreHammer": c.wayMissionScoreHammer = Int(1, c.wayMissionScoreHammer); break;
+                case "wayMissionScoreBuy": c.wayMissionScoreBuy = Int(1, c.wayMissionScoreBuy); break;
+                case "wayMissionScoreBuyFactor": c.wayMissionScoreBuyFactor = Int(1, c.wayMissionScoreBuyFactor); break;
+                case "wayMissionScoreChest": c.wayMissionScoreChest = Int(1, c.wayMissionScoreChest); break;
+                case "wayMissionScoreHint": c.wayMissionScoreHint = Int(1, c.wayMissionScoreHint); break;
+                case "wayMissionScoreRuby": c.wayMissionScoreRuby = Int(1, c.wayMissionScoreRuby); break;
+                case "wayMissionScoreVip": c.wayMissionScoreVip = Int(1, c.wayMissionScoreVip); break;
+                case "videoTime": c.videoTimeRem = Int(1, c.videoTimeRem); break;
+                case "videoCoin": c.videoCoinRew = Int(1, c.videoCoinRew); break;
+                case "dailyEventScoreBase": c.dailyEventScoreBase = Int(1, c.dailyEventScoreBase); break;
+                case "ver": CheckVersion(pieces); break;
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException)
+        {
+            HvUtility.Log("⚠️ Configuration line skipped, its value keeps its default: configData '" + config.TrimEnd() + "' : " + e.Message);
         }
     }
 
@@ -411,11 +447,15 @@ public partial class ServerManager : Component
     {
         var code = PlayerPrefs.GetInt("pStoreNumber", 0);
         var save = SaveData;
+        // Read before anything changes, so a line that does not read changes nothing.
+        var version = code switch
+        {
+            2 => HvUtility.StrToFloat(pieces.Length > 2 ? pieces[2] : throw new InvalidDataException("Line 'ver' lacks the version of store 2.")),
+            1 => HvUtility.StrToFloat(pieces.Length > 1 ? pieces[1] : throw new InvalidDataException("Line 'ver' lacks the version of store 1.")),
+            _ => Config.version,
+        };
         save.storeType = HvUtility.SetStoreType(code);
-        if (code == 2)
-            Config.version = HvUtility.StrToFloat(pieces.Length > 2 ? pieces[2] : throw new InvalidDataException("Line 'ver' lacks the version of store 2."));
-        else if (code == 1)
-            Config.version = HvUtility.StrToFloat(pieces.Length > 1 ? pieces[1] : throw new InvalidDataException("Line 'ver' lacks the version of store 1."));
+        Config.version = version;
         save.version = PlayerPrefs.GetFloat("pVersion", 0f);
         if (Config.version > save.version)
             forceUpdatePanel?.SetActive(true);
@@ -429,7 +469,7 @@ public partial class ServerManager : Component
         var v1 = config.ConfigValues1;
         if (!string.IsNullOrEmpty(v1) && v1.Contains('-'))
         {
-            c.miniGameHeartRequireLevel = HvUtility.StrToInt(v1.Split('-')[1]);
+            c.miniGameHeartRequireLevel = Int("MiniHeartGameCheckpointData V1", v1.Split('-')[1], c.miniGameHeartRequireLevel);
             HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "✅ miniGameHeartRequireLevel set to: {0}", c.miniGameHeartRequireLevel));
         }
         else
@@ -437,10 +477,10 @@ public partial class ServerManager : Component
             c.miniGameHeartRequireLevel = 1;
             HvUtility.Log("⚠️ Using default miniGameHeartRequireLevel (1) due to parsing error");
         }
-        c.miniGameHeartCheckPointList = IntList(config.ConfigValues2);
+        c.miniGameHeartCheckPointList = IntList("MiniHeartGameCheckpointData V2", config.ConfigValues2, c.miniGameHeartCheckPointList);
         c.miniGameHeartCheckPointListRewardType = RewardList(config.ConfigValues3);
-        c.miniGameHeartCheckPointListRewardAmount = IntList(config.ConfigValues4);
-        c.miniGameHeartPrizeIconIndex = IntList(config.ConfigValues5);
+        c.miniGameHeartCheckPointListRewardAmount = IntList("MiniHeartGameCheckpointData V4", config.ConfigValues4, c.miniGameHeartCheckPointListRewardAmount);
+        c.miniGameHeartPrizeIconIndex = IntList("MiniHeartGameCheckpointData V5", config.ConfigValues5, c.miniGameHeartPrizeIconIndex);
     }
 
     /// <summary>The "MiniHeartGameConfig" row: the heart event's window and points; its errors stay here.</summary>
@@ -500,8 +540,32 @@ public partial class ServerManager : Component
     private static DateTime Date(string? text)
         => text is null ? DateTime.MinValue : HvUtility.StrToDateTime(text);
 
-    private static List<int> IntList(string? text)
-        => HvUtility.StrToIntList(text ?? throw new InvalidDataException("A number list is missing."));
+    // A number that does not read keeps the value held, said in the log with its key, instead of a silent 0.
+    private static int Int(string key, string? text, int current)
+    {
+        if (HvUtility.TryStrToInt(text, out var value))
+            return value;
+        HvUtility.Log("⚠️ Configuration number not read, " + key + " keeps " + current.ToString(CultureInfo.InvariantCulture) + ": '" + text + "'");
+        return current;
+    }
+
+    private static List<int> IntList(string key, string? text, List<int> current)
+    {
+        if (text is null)
+            throw new InvalidDataException(key + ": a number list is missing.");
+        var pieces = text.Trim().Split('-', StringSplitOptions.RemoveEmptyEntries);
+        var list = new List<int>(pieces.Length);
+        foreach (var piece in pieces)
+        {
+            if (!HvUtility.TryStrToInt(piece, out var value))
+            {
+                HvUtility.Log("⚠️ Configuration number list not read, " + key + " keeps its values: '" + text + "'");
+                return current;
+            }
+            list.Add(value);
+        }
+        return list;
+    }
 
     private static List<GameSaveData.RewardType> RewardList(string? text)
         => HvUtility.StrToRewardTypeList(text ?? throw new InvalidDataException("A reward list is missing."));

@@ -314,6 +314,9 @@ public partial class SupabaseManager : Component
         SaveChoice = ChooseSave(gm);
     }
 
+    /// <summary>Waits between reads of the cloud row while the backend cannot be read: doubling, at most a minute.</summary>
+    public static int CloudReadRetryDelayMs(int failedReads) => Math.Min(60000, 2000 << Math.Min(failedReads - 1, 5));
+
     private async Task ChooseSave(GameManager? gm)
     {
         try
@@ -323,41 +326,50 @@ public partial class SupabaseManager : Component
             gm.Node.SetActive(true);
             var signedIn = Session?.User?.Id;
             gm.LoadSave();
-            if (!string.IsNullOrEmpty(gm.saveData.userId) && gm.saveData.userId == signedIn)
+            var local = gm.saveData;
+            var localIsAccount = !string.IsNullOrEmpty(local.userId) && local.userId == signedIn;
+            if (localIsAccount)
             {
+                // The menu opens on it at once; the cloud row read meanwhile replaces it only when it is further on.
                 HvUtility.Log("Valid Local Save file Found");
-                StartSaveLoops(gm);
-                return;
+                gm.SaveSave();
+                gm.RecordInPlace();
             }
-            HvUtility.Log("No Valid Local Save -> Check Server");
-            var result = await LoadUserGameData();
-            if (result.Status == LoadSaveStatus.HasData && !string.IsNullOrEmpty(result.Data?.JsonData1))
+            else
             {
-                try
+                // Another account's record (a device id that changed) is kept, never written over.
+                if (!string.IsNullOrEmpty(local.userId))
                 {
-                    var record = GameSaveJson.Deserialize(result.Data.JsonData1);
-                    record.userId = signedIn;
-                    HvUtility.Log("Server Save Loaded. Level = " + record.currentLevel.ToString(CultureInfo.InvariantCulture));
-                    gm.saveData = record;
-                    StartSaveLoops(gm);
+                    SaveManager.SetAsideForAccount(local.userId);
+                    gm.saveData = new GameSaveData();
+                }
+                HvUtility.Log("No Valid Local Save -> Check Server");
+            }
+            var failedReads = 0;
+            while (true)
+            {
+                var result = await LoadUserGameData();
+                if (result.Status != LoadSaveStatus.Error)
+                {
+                    Settle(gm, signedIn, gm.IsSaveChoiceFinished, CloudRecord(result));
                     return;
                 }
-                catch (Exception e)
+                // A passing server fault must never put a local or new record over the cloud row: the run plays and
+                // saves locally, and the upload waits until the row has been read.
+                HvUtility.Log("Server Error : " + result.ErrorMessage);
+                failedReads++;
+                if (!gm.IsSaveChoiceFinished)
                 {
-                    // Whatever makes the row unreadable, it counts as a server error: the cloud row is kept as it is.
-                    HvUtility.Log("Server Json Parse Error : " + e.Message);
+                    gm.saveData.userId = signedIn;
+                    gm.SaveSave();
+                    gm.RecordInPlace();
                 }
+                var wait = CloudReadRetryDelayMs(failedReads);
+                HvUtility.Log("🔄 Cloud save read again in " + (wait / 1000).ToString(CultureInfo.InvariantCulture) + " s (attempt " + (failedReads + 1).ToString(CultureInfo.InvariantCulture) + ")");
+                await Time.Delay(wait);
+                if (IsDestroyed || gm.IsDestroyed)
+                    return;
             }
-            else if (result.Status == LoadSaveStatus.NoData)
-            {
-                HvUtility.Log("No Save Found Anywhere");
-                gm.saveData = new GameSaveData { userId = signedIn };
-                StartSaveLoops(gm);
-                return;
-            }
-            // A passing server fault must never put a local or new record over the cloud row: play on unsaved.
-            HvUtility.Log("Server Error : " + result.ErrorMessage);
-            gm.LoadSave();
         }
         catch (Exception e)
         {
@@ -375,6 +387,58 @@ public partial class SupabaseManager : Component
         {
             gm?.FinishSaveChoice();
         }
+    }
+
+    // The cloud row's record; a row that holds no readable record counts as none, its text kept for recovery first.
+    private static GameSaveData? CloudRecord(LoadSaveResult result)
+    {
+        if (result.Status != LoadSaveStatus.HasData)
+            return null;
+        var json = result.Data?.JsonData1;
+        if (string.IsNullOrEmpty(json))
+        {
+            HvUtility.Log("⚠️ Server save row holds no record: it counts as none.");
+            return null;
+        }
+        try
+        {
+            return GameSaveJson.Deserialize(json);
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("Server Json Parse Error : " + e.Message);
+            SaveManager.KeepUnreadableCloudText(json);
+            return null;
+        }
+    }
+
+    // Once the live record is in place it belongs to the account (a local file of its own, or the record played while
+    // the row could not be read): of it and the cloud record, the one further on wins.
+    private static void Settle(GameManager gm, string? signedIn, bool liveIsAccount, GameSaveData? cloud)
+    {
+        if (cloud is not null)
+        {
+            cloud.userId = signedIn;
+            var (localWins, why) = liveIsAccount ? SaveProgress.Compare(gm.saveData, cloud) : (false, "no local save of this account");
+            if (localWins)
+            {
+                HvUtility.Log("Local save kept over the server save (" + why + ")");
+            }
+            else
+            {
+                HvUtility.Log("Server Save Loaded. Level = " + cloud.currentLevel.ToString(CultureInfo.InvariantCulture) + " (" + why + ")");
+                if (liveIsAccount)
+                    gm.ReplaceSaveData(cloud);
+                else
+                    gm.saveData = cloud;
+            }
+        }
+        else if (!liveIsAccount)
+        {
+            HvUtility.Log("No Save Found Anywhere");
+            gm.saveData = new GameSaveData { userId = signedIn };
+        }
+        StartSaveLoops(gm);
     }
 
     private static void StartSaveLoops(GameManager gm)

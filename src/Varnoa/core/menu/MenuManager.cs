@@ -60,6 +60,8 @@ public sealed class MenuManager : Component
     protected override void Start()
     {
         WriteCoins();
+        if (gameManager != null)
+            gameManager.SaveDataReplaced += ShowReplacedRecord;
         // A level solved in a run that ended on the win panel is still owed; pay it once the configuration is in.
         if (Save.levelCompleteState == 1)
             StartRoutine(async r =>
@@ -67,6 +69,21 @@ public sealed class MenuManager : Component
                 await r.WaitUntil(() => configDataManager == null || configDataManager.callState == 1);
                 FadeLoad();
             });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gameManager != null)
+            gameManager.SaveDataReplaced -= ShowReplacedRecord;
+    }
+
+    // The cloud row came in late and was further on than the record the menu opened on.
+    void ShowReplacedRecord()
+    {
+        WriteCoins();
+        WriteHammers();
+        if (configDataManager is { callState: 1 })
+            StarProcess();
     }
 
     protected override void Update()

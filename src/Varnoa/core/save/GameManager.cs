@@ -19,23 +19,44 @@ public class GameManager : Component
     /// <summary>The run's text table (found when first asked).</summary>
     public Varnoa.Core.Localize.LocalizeManager? localizeManager;
 
+    /// <summary>Failed local writes in a row after which the player is told that the device does not keep the game.</summary>
+    public const int FailedWritesBeforeNotice = 3;
+
+    /// <summary>The toast of failing local writes.</summary>
+    public const string LocalSaveFailedMessage = "بازی روی این دستگاه ذخیره نمیشه، فضای خالی دستگاه رو بررسی کن";
+
     private bool localLoopRunning;
     private bool cloudLoopRunning;
     private bool uploadInFlight;
     private bool saveChoiceStarted;
+    private int failedWritesInRow;
+    private bool failedWritesTold;
     private readonly TaskCompletionSource saveChoice = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource saveChoiceSettled = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>
-    /// Completes when the choice of save has ended, whatever it chose; the menu stays in its loading state until then.
-    /// With no choice under way (a scene opened on its own) there is nothing to wait for.
+    /// Completes when the choice of save has put the run's record in place; the menu stays in its loading state until
+    /// then. With no choice under way (a scene opened on its own) there is nothing to wait for.
     /// </summary>
     public Task WhenSaveChoiceFinished => saveChoiceStarted ? saveChoice.Task : Task.CompletedTask;
 
-    /// <summary>True once this run's choice of save has ended.</summary>
+    /// <summary>
+    /// Completes once the cloud row has been read and compared, so no record replaces the live one any more.
+    /// While the backend cannot be read this comes later than <see cref="WhenSaveChoiceFinished"/>.
+    /// </summary>
+    public Task WhenSaveChoiceSettled => saveChoiceStarted ? saveChoiceSettled.Task : Task.CompletedTask;
+
+    /// <summary>True once this run's record is in place.</summary>
     public bool IsSaveChoiceFinished => saveChoice.Task.IsCompleted;
 
-    /// <summary>Fired once, on the main thread, when the choice of save has ended.</summary>
+    /// <summary>True once the cloud row has been read and the run's record decided for good.</summary>
+    public bool IsSaveChoiceSettled => saveChoiceSettled.Task.IsCompleted;
+
+    /// <summary>Fired once, on the main thread, when the run's record is in place.</summary>
     public event Action? SaveChoiceFinished;
+
+    /// <summary>Fired on the main thread when a record read late from the cloud replaced the one on screen.</summary>
+    public event Action? SaveDataReplaced;
 
     public bool IsLocalSaveLoopRunning => localLoopRunning;
 
@@ -49,10 +70,25 @@ public class GameManager : Component
 
     internal void BeginSaveChoice() => saveChoiceStarted = true;
 
+    /// <summary>The run's record is in place and decided for good.</summary>
     internal void FinishSaveChoice()
+    {
+        RecordInPlace();
+        saveChoiceSettled.TrySetResult();
+    }
+
+    /// <summary>The run's record is in place; the cloud row is still to be read.</summary>
+    internal void RecordInPlace()
     {
         if (saveChoice.TrySetResult())
             SaveChoiceFinished?.Invoke();
+    }
+
+    /// <summary>Puts a record decided after the menu opened in place of the live one.</summary>
+    internal void ReplaceSaveData(GameSaveData record)
+    {
+        saveData = record;
+        SaveDataReplaced?.Invoke();
     }
 
     public void LoadSave()
@@ -87,17 +123,35 @@ public class GameManager : Component
     }
 
     // A failed write (full disk, denied access, a value JSON cannot hold) is logged and the loop goes on: the next
-    // second tries again, so one bad moment never ends the saving for the rest of the run.
+    // second tries again, so one bad moment never ends the saving for the rest of the run. A few in a row are no
+    // passing moment: the player hears of it once, and the cloud upload goes on meanwhile.
     private void WriteLocalSave()
     {
         try
         {
             SaveManager.SaveData(saveData);
+            if (failedWritesInRow >= FailedWritesBeforeNotice)
+                HvUtility.Log("✅ Local save writes again.");
+            failedWritesInRow = 0;
         }
         catch (Exception e)
         {
+            failedWritesInRow++;
             HvUtility.Log("❌ Local save write failed: " + e.Message);
+            if (failedWritesInRow >= FailedWritesBeforeNotice && !failedWritesTold)
+                TellLocalSaveFails();
         }
+    }
+
+    // The toast lives in the menu; until it is there, the next failed write asks again.
+    private void TellLocalSaveFails()
+    {
+        var toast = FindObjectOfType<Varnoa.Core.Menu.MessageManager>();
+        if (toast is null || !toast.IsActiveAndEnabled)
+            return;
+        failedWritesTold = true;
+        HvUtility.Log("⚠️ Local save failed " + failedWritesInRow.ToString(CultureInfo.InvariantCulture) + " times in a row: the player is told.");
+        toast.MessageSet(LocalSaveFailedMessage);
     }
 
     /// <summary>Starts the cloud save loop: an upload at once, then every 60 s while this object is active.</summary>

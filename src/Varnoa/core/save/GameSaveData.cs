@@ -125,4 +125,24 @@ public partial class GameSaveData
     public int wayGoldenPack;
     public int wayGoldenPackCount;
     public int rateCount;
+
+    /// <summary>
+    /// Puts a new record's list in place of every list a stored text left null, so no reader meets a missing list.
+    /// The two lists a new record holds as null stay as they are.
+    /// </summary>
+    public GameSaveData Normalise()
+    {
+        var fresh = new GameSaveData();
+        guessedWordsInCurrentLevel ??= fresh.guessedWordsInCurrentLevel;
+        hintedWordsInCurrentLevel ??= fresh.hintedWordsInCurrentLevel;
+        buildsLevelList ??= fresh.buildsLevelList;
+        heartGameCurrentAnswers ??= fresh.heartGameCurrentAnswers;
+        heartGameGridLetters ??= fresh.heartGameGridLetters;
+        heartGameTileStates ??= fresh.heartGameTileStates;
+        cardFound ??= fresh.cardFound;
+        setComplete ??= fresh.setComplete;
+        farmItemList ??= fresh.farmItemList;
+        HeartGameGuessedWordsPerLevel ??= fresh.HeartGameGuessedWordsPerLevel;
+        return this;
+    }
 }

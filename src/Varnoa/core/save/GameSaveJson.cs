@@ -11,8 +11,8 @@ public static class GameSaveJson
     public static byte[] SerializeToUtf8(GameSaveData data)
         => JsonSerializer.SerializeToUtf8Bytes(data, GameSaveJsonContext.Default.GameSaveData);
 
-    /// <summary>The record in <paramref name="json"/>; a JSON error when the text holds no record.</summary>
+    /// <summary>The record in <paramref name="json"/>, its lists in place; a JSON error when the text holds no record.</summary>
     public static GameSaveData Deserialize(string json)
-        => JsonSerializer.Deserialize(json, GameSaveJsonContext.Default.GameSaveData)
-           ?? throw new JsonException("The text holds no player record.");
+        => (JsonSerializer.Deserialize(json, GameSaveJsonContext.Default.GameSaveData)
+            ?? throw new JsonException("The text holds no player record.")).Normalise();
 }

@@ -74,13 +74,53 @@ public static class HvUtility
         }
     }
 
-    /// <summary>The account's device identifier: the one in "deviceid.dat" when present, else the platform's.</summary>
+    public const string DeviceIdFileName = "deviceid.dat";
+
+    public const string DeviceIdBackupName = DeviceIdFileName + ".bak";
+
+    /// <summary>
+    /// The account's device identifier: the one in "deviceid.dat", else the one in its backup, else the platform's.
+    /// The identifier in use is kept in both files, so one damaged file never switches the device to another account.
+    /// </summary>
     public static string GetDeviceId()
     {
-        var stored = LoadEncryptedFromFile("deviceid.dat");
-        var id = !string.IsNullOrEmpty(stored) && stored != "null" && stored != "undefined" ? stored : Device.Info.DeviceUniqueIdentifier;
+        var main = LoadEncryptedFromFile(DeviceIdFileName);
+        var backup = LoadEncryptedFromFile(DeviceIdBackupName);
+        string id;
+        if (IsDeviceId(main))
+            id = main!;
+        else if (IsDeviceId(backup))
+        {
+            id = backup!;
+            Log("♻️ Device id restored from its backup file.");
+        }
+        else
+            id = Device.Info.DeviceUniqueIdentifier;
         knownDeviceId = id;
+        if (main != id)
+            KeepDeviceIdFile(DeviceIdFileName, id, damaged: main is null);
+        if (backup != id)
+            KeepDeviceIdFile(DeviceIdBackupName, id, damaged: backup is null);
         return id;
+    }
+
+    private static bool IsDeviceId(string? stored) => !string.IsNullOrEmpty(stored) && stored != "null" && stored != "undefined";
+
+    // Written whole through a temporary file; a damaged file it replaces is kept for a look later.
+    private static void KeepDeviceIdFile(string fileName, string id, bool damaged)
+    {
+        var path = Path.Combine(AppPath, fileName);
+        try
+        {
+            if (damaged && File.Exists(path))
+                File.Move(path, path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture), overwrite: true);
+            File.WriteAllText(path + ".tmp", Encrypt(id), XorCipher.Utf8);
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            Log("[HvUtility] ❌ Error to save data to file " + fileName + ": " + e.Message);
+        }
     }
 
     /// <summary>The unscrambled content of a file in the data folder; null when missing or unreadable.</summary>
@@ -199,6 +239,10 @@ public static class HvUtility
         7 => longUnits ? TurkishLongUnits : TurkishShortUnits,
         _ => longUnits ? PersianLongUnits : PersianShortUnits,
     };
+
+    /// <summary>The decimal integer in the text, as <see cref="StrToInt"/> reads it; false when there is none.</summary>
+    public static bool TryStrToInt(string? str, out int value)
+        => int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     public static int StrToInt(string? str)
         => int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;

@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Buffers.Text;
 using System.Globalization;
-using System.Text.Json;
 
 namespace Varnoa.Core.Save;
 
@@ -87,8 +86,10 @@ public static class SaveManager
                     HvUtility.Log("♻️ Local save restored from its backup: " + Path.GetFileName(path));
                 return data;
             }
-            catch (Exception e) when (e is FormatException or JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever stops the file from reading (a flipped bit that is not UTF-8, a folder in its place, a
+                // record the JSON reader refuses) makes it unreadable, never a reason to stop the start.
                 SetAside(path, e);
             }
         }
@@ -100,16 +101,69 @@ public static class SaveManager
     /// <summary>The JSON text; a format error when the text is not Base64 of UTF-8 under the pass phrase.</summary>
     public static string Decrypt(string encryptedText) => Cipher.Decrypt(encryptedText);
 
+    /// <summary>
+    /// Moves gs.dat and its backup aside when they hold another account's record, so the signed-in account's record
+    /// never overwrites them; they are named after that account.
+    /// </summary>
+    public static void SetAsideForAccount(string? accountId)
+    {
+        var account = SafeName(string.IsNullOrEmpty(accountId) ? "unknown" : accountId);
+        foreach (var path in new[] { saveFilePath, BackupFilePath })
+        {
+            if (!File.Exists(path))
+                continue;
+            var aside = path + ".account-" + account;
+            if (File.Exists(aside))
+                aside += "-" + Stamp();
+            try
+            {
+                File.Move(path, aside);
+                HvUtility.Log("⚠️ Local save of another account (" + accountId + ") kept aside as " + Path.GetFileName(aside));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                HvUtility.Log("⚠️ Local save of another account (" + accountId + ") could not be set aside: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>Keeps a cloud record's text that does not read as a record beside the save, named after the time.</summary>
+    public static void KeepUnreadableCloudText(string text)
+    {
+        var path = Path.Combine(HvUtility.AppPath, "user_saves.broken-" + Stamp() + ".json");
+        try
+        {
+            File.WriteAllText(path, text, XorCipher.Utf8);
+            HvUtility.Log("⚠️ Cloud save could not be read and its text was kept as " + Path.GetFileName(path));
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("⚠️ Cloud save could not be read nor its text kept: " + e.Message);
+        }
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+
+    // An account id is a UUID; anything else that could name another folder is replaced.
+    private static string SafeName(string text)
+    {
+        var chars = text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (!char.IsAsciiLetterOrDigit(chars[i]) && chars[i] != '-')
+                chars[i] = '_';
+        return new string(chars);
+    }
+
     // The damaged file is kept for a look later, under a name no load reads again.
     private static void SetAside(string path, Exception reason)
     {
-        var aside = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        var aside = path + ".broken-" + Stamp();
         try
         {
             File.Move(path, aside, overwrite: true);
             HvUtility.Log("⚠️ Local save file could not be read and was set aside as " + Path.GetFileName(aside) + ": " + reason.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             HvUtility.Log("⚠️ Local save file could not be read (" + reason.Message + ") nor set aside: " + e.Message);
         }

@@ -16,11 +16,12 @@ public class ConfigRowTests
         { "hint2Price-120  \r\n", nameof(ConfigSaveData.hint2Price), 120 },
         { "videoTime-30\t", nameof(ConfigSaveData.videoTimeRem), 30 },
         { "miniEventRequireLevel-12", nameof(ConfigSaveData.miniEventRequiredLevel), 12 },
-        { "wayMissionScoreBuyFactor-abc", nameof(ConfigSaveData.wayMissionScoreBuyFactor), 0 },
+        // A value that is not a number, or no value at all, keeps the default.
+        { "wayMissionScoreBuyFactor-abc", nameof(ConfigSaveData.wayMissionScoreBuyFactor), 20000 },
+        { "wayMissionScoreVip", nameof(ConfigSaveData.wayMissionScoreVip), 50 },
         // Not recognised: a key after a blank, or an unknown key, leaves the default.
         { " starLevel-9", nameof(ConfigSaveData.starLevel), 0 },
         { "starlevel-9", nameof(ConfigSaveData.starLevel), 0 },
-        { "wayMissionScoreVip", nameof(ConfigSaveData.wayMissionScoreVip), -1 },
         { "", nameof(ConfigSaveData.wayMissionScoreVip), 50 },
     };
 
@@ -29,12 +30,6 @@ public class ConfigRowTests
     public void A_configData_line_sets_its_field(string line, string field, int expected)
     {
         using var f = new ConfigPassFixture();
-        if (expected < 0)
-        {
-            // A known key without its value ends the pass.
-            Assert.Throws<InvalidDataException>(() => f.Server.SetupMainConfig(line));
-            return;
-        }
         f.Server.SetupMainConfig(line);
         Assert.Equal(expected, (int)typeof(ConfigSaveData).GetField(field)!.GetValue(f.Data)!);
     }
@@ -49,7 +44,8 @@ public class ConfigRowTests
 
         f.Server.SetupMainConfig("chestPrice-400-800-1500 ");
         Assert.Equal((400, 800, 1500), (f.Data.chestPriceWood, f.Data.chestPriceBlue, f.Data.chestPriceGreen));
-        Assert.Throws<InvalidDataException>(() => f.Server.SetupMainConfig("chestPrice-400-800"));
+        f.Server.SetupMainConfig("chestPrice-100-200");
+        Assert.Equal((400, 800, 1500), (f.Data.chestPriceWood, f.Data.chestPriceBlue, f.Data.chestPriceGreen));
     }
 
     [Theory]
@@ -72,12 +68,18 @@ public class ConfigRowTests
         Assert.Equal(panel, f.Server.forceUpdatePanel!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_ver_line_without_the_store_2_version_ends_the_pass_for_store_2()
+    [Theory]
+    [InlineData("ver-2.5")]
+    [InlineData("ver-2.5-three")]
+    public void A_ver_line_that_does_not_read_for_the_store_changes_nothing(string line)
     {
         using var f = new ConfigPassFixture();
+        f.Data.version = 0.5f;
         PlayerPrefs.SetInt("pStoreNumber", 2);
-        Assert.Throws<InvalidDataException>(() => f.Server.SetupMainConfig("ver-2.5"));
+        PlayerPrefs.SetFloat("pVersion", 1.0f);
+        f.Server.SetupMainConfig(line);
+        Assert.Equal((0.5f, null, 0f), (f.Data.version, f.Save.storeType, f.Save.version));
+        Assert.False(f.Server.forceUpdatePanel!.ActiveSelf);
     }
 
     [Fact]
