@@ -1,8 +1,10 @@
 using System.Numerics;
+using Varnoa.Core.Localize;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Hosting;
+using Varnoa.Engine.Storage;
 
 namespace Varnoa.Tests.Core.Ui;
 
@@ -37,6 +39,19 @@ public sealed class TabsTests : WidgetTest
         Assert.Empty(changes);
         var x = tabs.tabImages.Select(t => InputSimulator.CentreOf(t.Node).X).ToList();
         Assert.True(x[0] > x[1] && x[1] > x[2]);
+    }
+
+    [Fact]
+    public void In_a_left_to_right_language_the_first_tab_sits_at_the_left()
+    {
+        PlayerPrefs.SetInt(LocalizeManager.LanguageKey, 1);
+        var english = Ui.Tabs(Root, "English", new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(1300, 170),
+            [("Weekly", null, null), ("All", GameApp.Kit.Star, null)]);
+        RunUntil(2);
+        var x = english.tabImages.Select(t => InputSimulator.CentreOf(t.Node).X).ToList();
+        Assert.True(x[0] < x[1]);
+        var icon = english.tabImages[1].Node.Find("Icon")!;
+        Assert.True(InputSimulator.CentreOf(icon).X < x[1]);
     }
 
     [Fact]
