@@ -31,10 +31,10 @@ public sealed class CountdownLabel : Component
     public bool HasEnded { get; private set; }
 
     /// <summary>Counts down to the end, replacing a running countdown; a format or callback left null keeps the one set.</summary>
-    public void Run(DateTime end, Func<TimeSpan, string>? text = null, Action? onEnded = null)
+    public void Run(DateTime end, Func<TimeSpan, string>? newFormat = null, Action? onEnded = null)
     {
         End = end;
-        format = text ?? format;
+        format = newFormat ?? format;
         ended = onEnded ?? ended;
         IsCounting = true;
         HasEnded = false;
