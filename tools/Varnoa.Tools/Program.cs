@@ -55,6 +55,9 @@ try
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
+        case "widget-shots":
+            WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
+            break;
         case "level-shots":
             LevelShots.Write(context.Resolve(options.Get("shots") ?? ".local/level-shots"), context.Resolve(options.Get("out") ?? ".local/content"), options.Positional.Select(int.Parse));
             break;
