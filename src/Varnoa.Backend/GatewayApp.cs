@@ -12,7 +12,8 @@ namespace Varnoa.Backend;
 /// <summary>Builds the gateway: one web application speaking the hosted backend's HTTP protocol.</summary>
 public static class GatewayApp
 {
-    public static WebApplication Build(GatewaySettings settings, string[]? args = null)
+    /// <param name="clock">The clock of kept verdicts; the system's unless a test drives it.</param>
+    public static WebApplication Build(GatewaySettings settings, string[]? args = null, TimeProvider? clock = null)
     {
         // Password hashing holds pool threads for tens of milliseconds; keep enough for the other requests.
         ThreadPool.GetMinThreads(out var workers, out var io);
@@ -32,7 +33,7 @@ public static class GatewayApp
 
         var dataSource = OpenDatabase(settings);
         var tokens = new TokenService(settings);
-        var sessions = new SessionCheck(dataSource, TimeSpan.FromSeconds(settings.SessionCheckSeconds));
+        var sessions = new SessionCheck(dataSource, TimeSpan.FromSeconds(settings.SessionCheckSeconds), clock ?? TimeProvider.System);
         var writes = new RateLimiter(settings.WriteRateLimit, TimeSpan.FromSeconds(settings.WriteRateWindowSeconds));
         var gate = new Gate(settings, tokens, sessions, writes);
         var catalogue = new CatalogueCache(dataSource, settings.Schema);

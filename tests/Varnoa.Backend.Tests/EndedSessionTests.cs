@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace Varnoa.Backend.Tests;
@@ -75,21 +74,23 @@ public sealed class EndedSessionTests(BackendFixture b) : IAsyncLifetime
     }
 
     [Fact]
-    public async Task TheSharedGatewayRefusesASignedOutTokenWithinItsCheckInterval()
+    public async Task AKeptVerdictLastsNoLongerThanTheCheckInterval()
     {
+        var clock = new ManualClock();
+        var settings = b.PrivateGatewaySettings(_ => { });
+        await using var app = GatewayApp.Build(settings, clock: clock);
+        await app.StartAsync();
         var p = await b.NewPlayerAsync("session-kept");
-        Assert.Equal(200, (await ThreeCalls(p))[1].Status);
+        Task<Reply> Read() => b.RpcAsync("get_user_leaderboard_row", p.AccessToken, new { p_leaderboard_id = "topStar1", p_user_id = p.Id }, settings.PublicUrl);
+        Assert.Equal(200, (await Read()).Status);
         Assert.Equal(204, (await b.SendAsync(HttpMethod.Post, "/auth/v1/logout", p.AccessToken)).Status);
-        var clock = Stopwatch.StartNew();
-        Reply r;
-        do
-        {
-            r = await b.RpcAsync("get_user_leaderboard_row", p.AccessToken, new { p_leaderboard_id = "topStar1", p_user_id = p.Id });
-            if (r.Status == 401) break;
-            await Task.Delay(100);
-        }
-        while (clock.Elapsed < TimeSpan.FromSeconds(10));
-        Assert.Equal(401, r.Status);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, new GatewaySettings().SessionCheckSeconds + 1);
+
+        clock.Advance(TimeSpan.FromSeconds(settings.SessionCheckSeconds) - TimeSpan.FromMilliseconds(1));
+        Assert.Equal(200, (await Read()).Status);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        var refused = await Read();
+        Assert.Equal(401, refused.Status);
+        Assert.Equal(Ended, refused.Field("message"));
+        await app.StopAsync();
     }
 }

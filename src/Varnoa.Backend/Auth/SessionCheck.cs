@@ -7,7 +7,7 @@ namespace Varnoa.Backend.Auth;
 /// Whether a user token's session still stands: not signed out or revoked, its account neither deleted nor
 /// banned. Verdicts are kept for a short time, so an ended session is refused within that time.
 /// </summary>
-public sealed class SessionCheck(NpgsqlDataSource db, TimeSpan keep)
+public sealed class SessionCheck(NpgsqlDataSource db, TimeSpan keep, TimeProvider clock)
 {
     private const int CacheLimit = 50_000;
 
@@ -19,6 +19,8 @@ public sealed class SessionCheck(NpgsqlDataSource db, TimeSpan keep)
         """;
 
     private sealed record Verdict(Task<bool> Alive, long CheckedAt);
+
+    private bool Fresh(Verdict v, long now) => clock.GetElapsedTime(v.CheckedAt, now) < keep && !v.Alive.IsFaulted;
 
     private readonly ConcurrentDictionary<string, Verdict> cache = new(StringComparer.Ordinal);
 
@@ -32,8 +34,8 @@ public sealed class SessionCheck(NpgsqlDataSource db, TimeSpan keep)
             session = s;
         }
         var key = subject + "/" + sessionId;
-        var now = Environment.TickCount64;
-        if (cache.TryGetValue(key, out var known) && now - known.CheckedAt < keep.TotalMilliseconds && !known.Alive.IsFaulted)
+        var now = clock.GetTimestamp();
+        if (cache.TryGetValue(key, out var known) && Fresh(known, now))
         {
             return await known.Alive;
         }
@@ -41,7 +43,7 @@ public sealed class SessionCheck(NpgsqlDataSource db, TimeSpan keep)
         // Callers that miss together share one look-up.
         var fresh = cache.AddOrUpdate(key,
             _ => new Verdict(LookUpAsync(user, session), now),
-            (_, old) => now - old.CheckedAt < keep.TotalMilliseconds && !old.Alive.IsFaulted ? old : new Verdict(LookUpAsync(user, session), now));
+            (_, old) => Fresh(old, now) ? old : new Verdict(LookUpAsync(user, session), now));
         try
         {
             return await fresh.Alive;
