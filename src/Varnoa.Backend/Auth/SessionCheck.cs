@@ -20,8 +20,6 @@ public sealed class SessionCheck(NpgsqlDataSource db, TimeSpan keep, TimeProvide
 
     private sealed record Verdict(Task<bool> Alive, long CheckedAt);
 
-    private bool Fresh(Verdict v, long now) => clock.GetElapsedTime(v.CheckedAt, now) < keep && !v.Alive.IsFaulted;
-
     private readonly ConcurrentDictionary<string, Verdict> cache = new(StringComparer.Ordinal);
 
     public async ValueTask<bool> IsAliveAsync(string subject, string? sessionId)
@@ -54,6 +52,8 @@ public sealed class SessionCheck(NpgsqlDataSource db, TimeSpan keep, TimeProvide
             throw;
         }
     }
+
+    private bool Fresh(Verdict v, long now) => clock.GetElapsedTime(v.CheckedAt, now) < keep && !v.Alive.IsFaulted;
 
     private async Task<bool> LookUpAsync(Guid user, Guid? session)
     {
