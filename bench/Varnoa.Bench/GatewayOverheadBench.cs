@@ -8,7 +8,8 @@ namespace Varnoa.Bench;
 /// <summary>
 /// A single-row select and a procedure call through the local gateway over HTTP, against the same
 /// SQL run directly with Npgsql: once exactly as the gateway sends it (transaction, role and claims,
-/// the JSON-shaping query) and once as the bare query. Needs `scripts/backend up`.
+/// the JSON-shaping query) and once as the bare query. The same two requests also go with a signed-in
+/// player's token, which passes the session check and the player's write quota. Needs `scripts/backend up`.
 /// </summary>
 [MemoryDiagnoser]
 public class GatewayOverheadBench
@@ -23,6 +24,7 @@ public class GatewayOverheadBench
     private HttpClient http = null!;
     private NpgsqlDataSource db = null!;
     private NpgsqlDataSource owner = null!;
+    private string playerToken = "";
     private int next;
 
     [GlobalSetup]
@@ -42,6 +44,7 @@ public class GatewayOverheadBench
         http = new HttpClient { BaseAddress = new Uri(files.Url.TrimEnd('/') + "/") };
         http.DefaultRequestHeaders.Add("apikey", files.AnonKey);
         db = new NpgsqlDataSourceBuilder(new NpgsqlConnectionStringBuilder(files.GatewayConnection) { MaxAutoPrepare = 64, AutoPrepareMinUsages = 2 }.ConnectionString).Build();
+        playerToken = SignUpPlayer();
         if (!GatewaySelect().GetAwaiter().GetResult().Contains("player", StringComparison.Ordinal) || DirectSameSql().GetAwaiter().GetResult() is null) throw new InvalidOperationException("bench setup failed");
     }
 
@@ -53,6 +56,16 @@ public class GatewayOverheadBench
         owner.Dispose();
     }
 
+    private string SignUpPlayer()
+    {
+        var body = "{\"email\":\"bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa\",\"password\":\"" + Guid.NewGuid().ToString("N") + "\"}";
+        using var answer = http.PostAsync("auth/v1/signup", new StringContent(body, Encoding.UTF8, "application/json")).GetAwaiter().GetResult();
+        var text = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        if (!answer.IsSuccessStatusCode) throw new InvalidOperationException("bench sign-up failed: " + text);
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        return doc.RootElement.GetProperty("access_token").GetString()!;
+    }
+
     private int NextId() => next = next % 1000 + 1;
 
     [Benchmark(Description = "select one row: gateway over HTTP")]
@@ -60,6 +73,16 @@ public class GatewayOverheadBench
     {
         using var req = new HttpRequestMessage(HttpMethod.Get, $"rest/v1/{Table}?select=*&id=eq.{NextId()}");
         req.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/vnd.pgrst.object+json"));
+        using var res = await http.SendAsync(req);
+        return await Read(res);
+    }
+
+    [Benchmark(Description = "select one row: gateway over HTTP, a player's token")]
+    public async Task<string> GatewaySelectAsPlayer()
+    {
+        using var req = new HttpRequestMessage(HttpMethod.Get, $"rest/v1/{Table}?select=*&id=eq.{NextId()}");
+        req.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/vnd.pgrst.object+json"));
+        req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", playerToken);
         using var res = await http.SendAsync(req);
         return await Read(res);
     }
@@ -89,6 +112,15 @@ public class GatewayOverheadBench
     public async Task<string> GatewayCall()
     {
         using var req = new HttpRequestMessage(HttpMethod.Post, "rest/v1/rpc/get_server_time") { Content = new StringContent("{}", Encoding.UTF8, "application/json") };
+        using var res = await http.SendAsync(req);
+        return await Read(res);
+    }
+
+    [Benchmark(Description = "procedure get_server_time: gateway over HTTP, a player's token")]
+    public async Task<string> GatewayCallAsPlayer()
+    {
+        using var req = new HttpRequestMessage(HttpMethod.Post, "rest/v1/rpc/get_server_time") { Content = new StringContent("{}", Encoding.UTF8, "application/json") };
+        req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", playerToken);
         using var res = await http.SendAsync(req);
         return await Read(res);
     }

@@ -12,7 +12,8 @@ namespace Varnoa.Backend;
 /// <summary>Builds the gateway: one web application speaking the hosted backend's HTTP protocol.</summary>
 public static class GatewayApp
 {
-    public static WebApplication Build(GatewaySettings settings, string[]? args = null)
+    /// <param name="clock">The clock of kept verdicts; the system's unless a test drives it.</param>
+    public static WebApplication Build(GatewaySettings settings, string[]? args = null, TimeProvider? clock = null)
     {
         // Password hashing holds pool threads for tens of milliseconds; keep enough for the other requests.
         ThreadPool.GetMinThreads(out var workers, out var io);
@@ -32,7 +33,9 @@ public static class GatewayApp
 
         var dataSource = OpenDatabase(settings);
         var tokens = new TokenService(settings);
-        var gate = new Gate(settings, tokens);
+        var sessions = new SessionCheck(dataSource, TimeSpan.FromSeconds(settings.SessionCheckSeconds), clock ?? TimeProvider.System);
+        var writes = new RateLimiter(settings.WriteRateLimit, TimeSpan.FromSeconds(settings.WriteRateWindowSeconds));
+        var gate = new Gate(settings, tokens, sessions, writes);
         var catalogue = new CatalogueCache(dataSource, settings.Schema);
         var runner = new DbRunner(dataSource);
         var limiter = new RateLimiter(settings.TokenRateLimit, TimeSpan.FromSeconds(settings.TokenRateWindowSeconds));
@@ -42,6 +45,7 @@ public static class GatewayApp
         var storage = new StorageEndpoints(catalogue, gate, settings);
         builder.Services.AddSingleton(dataSource);
         builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton(catalogue);
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Varnoa.Gateway");
@@ -60,7 +64,7 @@ public static class GatewayApp
             }
             catch (ApiError e)
             {
-                await WriteError(ctx, e.Status, e.Body);
+                await WriteError(ctx, e.Status, e.Body, e.RetryAfterSeconds);
             }
             catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == 413)
             {
@@ -102,11 +106,12 @@ public static class GatewayApp
         return app;
     }
 
-    private static Task WriteError(HttpContext ctx, int status, string body)
+    private static Task WriteError(HttpContext ctx, int status, string body, int? retryAfterSeconds = null)
     {
         if (ctx.Response.HasStarted) return Task.CompletedTask;
         ctx.Response.Clear();
         ctx.Response.StatusCode = status;
+        if (retryAfterSeconds is { } wait) ctx.Response.Headers.RetryAfter = wait.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ctx.Response.ContentType = "application/json; charset=utf-8";
         if (status == 401 && body.Contains("JWT expired", StringComparison.Ordinal))
         {

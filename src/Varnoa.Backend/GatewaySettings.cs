@@ -21,6 +21,20 @@ public sealed class GatewaySettings
     public int BcryptWorkFactor { get; set; } = 10;
     public int MinPasswordLength { get; set; } = 6;
     public int DbPoolSize { get; set; } = 100;
+
+    /// <summary>How long a token's session verdict is kept: a session that ends is refused within this time.</summary>
+    public int SessionCheckSeconds { get; set; } = 2;
+
+    /// <summary>Table writes and procedure calls allowed to one player per window.</summary>
+    public int WriteRateLimit { get; set; } = 600;
+    public int WriteRateWindowSeconds { get; set; } = 60;
+
+    /// <summary>Body caps by table name, below <see cref="MaxBodyBytes"/>.</summary>
+    public Dictionary<string, long> TableBodyCaps { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Rows one insert may carry, by table name.</summary>
+    public Dictionary<string, int> TableRowCaps { get; set; } = new(StringComparer.Ordinal);
+
     public string Schema { get; set; } = "public";
 
     public string AnonKey { get; private set; } = "";
@@ -60,6 +74,7 @@ public sealed class GatewaySettings
         StorageRoot = Env("VARNOA_STORAGE_DIR") ?? StorageRoot;
         if (Env("VARNOA_AUTH_TOKEN_RATE_LIMIT") is { } rl && int.TryParse(rl, out var r)) TokenRateLimit = r;
         if (Env("VARNOA_JWT_EXPIRY") is { } je && int.TryParse(je, out var e)) JwtExpirySeconds = e;
+        if (Env("VARNOA_WRITE_RATE_LIMIT") is { } wl && int.TryParse(wl, out var w)) WriteRateLimit = w;
     }
 
     /// <summary>Checks what must be set and derives the two API keys from the secret.</summary>
@@ -71,6 +86,8 @@ public sealed class GatewaySettings
         StorageRoot = Path.GetFullPath(StorageRoot);
         if (string.IsNullOrEmpty(PublicUrl)) PublicUrl = $"http://127.0.0.1:{Port}";
         PublicUrl = PublicUrl.TrimEnd('/');
+        TableBodyCaps = new Dictionary<string, long>(TableBodyCaps, StringComparer.Ordinal);
+        TableRowCaps = new Dictionary<string, int>(TableRowCaps, StringComparer.Ordinal);
         var tokens = new Auth.TokenService(this);
         AnonKey = tokens.CreateApiKey("anon");
         ServiceRoleKey = tokens.CreateApiKey("service_role");

@@ -95,7 +95,9 @@ public sealed class BackendFixture : IDisposable
         else if (bytes is not null) req.Content = new ByteArrayContent(bytes) { Headers = { ContentType = new MediaTypeHeaderValue("application/octet-stream") } };
         using var res = await Http.SendAsync(req);
         var body = await res.Content.ReadAsByteArrayAsync();
-        return new Reply((int)res.StatusCode, body, res.Content.Headers.ContentType?.ToString());
+        var heads = res.Headers.Concat(res.Content.Headers)
+            .ToDictionary(h => h.Key, h => string.Join(",", h.Value), StringComparer.OrdinalIgnoreCase);
+        return new Reply((int)res.StatusCode, body, res.Content.Headers.ContentType?.ToString(), heads);
     }
 
     public Task<Reply> PostJsonAsync(string path, object body, string? token = null, IDictionary<string, string>? headers = null) =>
@@ -112,6 +114,10 @@ public sealed class BackendFixture : IDisposable
         return new Player(root.GetProperty("user").GetProperty("id").GetString()!, email, password,
             root.GetProperty("access_token").GetString()!, root.GetProperty("refresh_token").GetString()!);
     }
+
+    /// <summary>Calls a procedure with a JSON object of arguments.</summary>
+    public Task<Reply> RpcAsync(string name, string? token, object args, string? baseUrl = null, string? apiKey = null) =>
+        SendAsync(HttpMethod.Post, "/rest/v1/rpc/" + name, token, JsonSerializer.Serialize(args), apiKey: apiKey, baseUrl: baseUrl);
 
     public async Task<object?> ScalarAsync(string sql, params object?[] args)
     {

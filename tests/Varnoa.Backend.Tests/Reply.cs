@@ -3,9 +3,11 @@ using System.Text.Json;
 
 namespace Varnoa.Backend.Tests;
 
-/// <summary>One HTTP answer: status, body bytes and its content type.</summary>
-public sealed class Reply(int status, byte[] body, string? contentType)
+/// <summary>One HTTP answer: status, body bytes, its content type and the answer's headers.</summary>
+public sealed class Reply(int status, byte[] body, string? contentType, IReadOnlyDictionary<string, string>? headers = null)
 {
+    public IReadOnlyDictionary<string, string> Headers { get; } = headers ?? new Dictionary<string, string>();
+
     public int Status { get; } = status;
     public byte[] Body { get; } = body;
     public string? ContentType { get; } = contentType;

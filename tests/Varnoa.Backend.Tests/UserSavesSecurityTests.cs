@@ -67,11 +67,16 @@ public sealed class UserSavesSecurityTests(BackendFixture b)
         Assert.Equal(201, first.Status);
         Assert.Equal(0, await b.ScalarAsync("select ban_state from user_saves where user_id = $1", p.Id));
 
+        var raised = await b.SendAsync(HttpMethod.Post, "/rest/v1/user_saves?on_conflict=user_id", p.AccessToken, Row(p.Id, "two", banState: 7), Upsert);
+        Assert.Equal(201, raised.Status);
+        Assert.Equal(0, await b.ScalarAsync("select ban_state from user_saves where user_id = $1", p.Id));
+
+        // Once an operator has set it, the player's writes are refused, so it cannot be cleared either.
         await b.ScalarAsync("update user_saves set ban_state = 3 where user_id = $1", p.Id);
-        var again = await b.SendAsync(HttpMethod.Post, "/rest/v1/user_saves?on_conflict=user_id", p.AccessToken, Row(p.Id, "two"), Upsert);
-        Assert.Equal(201, again.Status);
+        var again = await b.SendAsync(HttpMethod.Post, "/rest/v1/user_saves?on_conflict=user_id", p.AccessToken, Row(p.Id, "three"), Upsert);
+        Assert.Equal(403, again.Status);
         var patch = await b.SendAsync(HttpMethod.Patch, "/rest/v1/user_saves?user_id=eq." + p.Id, p.AccessToken, "{\"ban_state\":0}");
-        Assert.Equal(204, patch.Status);
+        Assert.Equal(403, patch.Status);
         Assert.Equal(3, await b.ScalarAsync("select ban_state from user_saves where user_id = $1", p.Id));
         Assert.Equal("two", await b.ScalarAsync("select user_name from user_saves where user_id = $1", p.Id));
 

@@ -27,7 +27,7 @@ public sealed class Catalogue
           join pg_namespace n on n.oid = c.relnamespace
           join pg_attribute a on a.attrelid = c.oid and a.attnum > 0 and not a.attisdropped
           left join pg_index i on i.indrelid = c.oid and i.indisprimary
-         where n.nspname = $1 and c.relkind in ('r', 'v', 'm', 'f', 'p')
+         where n.nspname = $1 and c.relkind in ('r', 'v', 'm', 'f', 'p') and ($2::text is null or c.relname = $2)
          order by c.relname, a.attnum
         """;
 
@@ -38,7 +38,7 @@ public sealed class Catalogue
           join pg_namespace n on n.oid = c.relnamespace
           cross join lateral unnest(i.indkey::int2[]) with ordinality k(attnum, ord)
           join pg_attribute a on a.attrelid = c.oid and a.attnum = k.attnum
-         where n.nspname = $1 and i.indisprimary
+         where n.nspname = $1 and i.indisprimary and ($2::text is null or c.relname = $2)
          order by c.relname, k.ord
         """;
 
@@ -55,17 +55,20 @@ public sealed class Catalogue
                coalesce('v' = any (p.proargmodes), false) as variadic
           from pg_proc p
           join pg_namespace n on n.oid = p.pronamespace
-         where n.nspname = $1 and p.prokind = 'f'
+         where n.nspname = $1 and p.prokind = 'f' and ($2::text is null or p.proname = $2)
            and p.prorettype not in ('trigger'::regtype, 'event_trigger'::regtype, 'internal'::regtype)
         """;
 
-    public static async Task<Catalogue> LoadAsync(NpgsqlDataSource db, string schema, CancellationToken ct)
+    /// <param name="only">When set, only the tables, functions and buckets of that one name are read.</param>
+    public static async Task<Catalogue> LoadAsync(NpgsqlDataSource db, string schema, CancellationToken ct, string? only = null)
     {
+        var name = new NpgsqlParameter { Value = (object?)only ?? DBNull.Value, NpgsqlDbType = NpgsqlTypes.NpgsqlDbType.Text };
         await using var conn = await db.OpenConnectionAsync(ct);
         var columns = new Dictionary<string, List<ColumnInfo>>(StringComparer.Ordinal);
         await using (var cmd = new NpgsqlCommand(TablesSql, conn))
         {
             cmd.Parameters.Add(new NpgsqlParameter { Value = schema });
+            cmd.Parameters.Add(name.Clone());
             await using var r = await cmd.ExecuteReaderAsync(ct);
             while (await r.ReadAsync(ct))
             {
@@ -78,6 +81,7 @@ public sealed class Catalogue
         await using (var cmd = new NpgsqlCommand(PrimaryKeySql, conn))
         {
             cmd.Parameters.Add(new NpgsqlParameter { Value = schema });
+            cmd.Parameters.Add(name.Clone());
             await using var r = await cmd.ExecuteReaderAsync(ct);
             while (await r.ReadAsync(ct))
             {
@@ -95,6 +99,7 @@ public sealed class Catalogue
         await using (var cmd = new NpgsqlCommand(FunctionsSql, conn))
         {
             cmd.Parameters.Add(new NpgsqlParameter { Value = schema });
+            cmd.Parameters.Add(name.Clone());
             await using var r = await cmd.ExecuteReaderAsync(ct);
             while (await r.ReadAsync(ct))
             {
@@ -110,8 +115,9 @@ public sealed class Catalogue
         }
 
         var buckets = new Dictionary<string, bool>(StringComparer.Ordinal);
-        await using (var cmd = new NpgsqlCommand("select id, public from storage.buckets", conn))
+        await using (var cmd = new NpgsqlCommand("select id, public from storage.buckets where $1::text is null or id = $1", conn))
         {
+            cmd.Parameters.Add(name.Clone());
             try
             {
                 await using var r = await cmd.ExecuteReaderAsync(ct);
@@ -123,5 +129,17 @@ public sealed class Catalogue
             }
         }
         return new Catalogue(tables, functions.ToDictionary(kv => kv.Key, kv => (IReadOnlyList<FunctionInfo>)kv.Value, StringComparer.Ordinal), buckets);
+    }
+
+    /// <summary>This snapshot with the entries of a one-name load put in.</summary>
+    public Catalogue With(Catalogue part)
+    {
+        var tables = new Dictionary<string, TableInfo>(Tables, StringComparer.Ordinal);
+        foreach (var (k, v) in part.Tables) tables[k] = v;
+        var functions = new Dictionary<string, IReadOnlyList<FunctionInfo>>(Functions, StringComparer.Ordinal);
+        foreach (var (k, v) in part.Functions) functions[k] = v;
+        var buckets = new Dictionary<string, bool>(Buckets, StringComparer.Ordinal);
+        foreach (var (k, v) in part.Buckets) buckets[k] = v;
+        return new Catalogue(tables, functions, buckets);
     }
 }

@@ -5,4 +5,7 @@ public sealed class ApiError(int status, string body) : Exception("request refus
 {
     public int Status { get; } = status;
     public string Body { get; } = body;
+
+    /// <summary>Seconds a refused caller should wait, sent as Retry-After.</summary>
+    public int? RetryAfterSeconds { get; init; }
 }

@@ -3,8 +3,11 @@ using Varnoa.Backend.Auth;
 
 namespace Varnoa.Backend.Http;
 
-/// <summary>Checks the API key and the bearer token of a request, as the hosted service's edge does.</summary>
-public sealed class Gate(GatewaySettings settings, TokenService tokens)
+/// <summary>
+/// Checks the API key and the bearer token of a request, as the hosted service's edge does: a user token
+/// must belong to a session that still stands, and each player's writes are counted against a quota.
+/// </summary>
+public sealed class Gate(GatewaySettings settings, TokenService tokens, SessionCheck sessions, RateLimiter writes)
 {
     private static readonly HashSet<string> Roles = new(StringComparer.Ordinal) { "anon", "authenticated", "service_role" };
 
@@ -42,8 +45,31 @@ public sealed class Gate(GatewaySettings settings, TokenService tokens)
                 _ => Errors.Rest(401, "PGRST301", "JWT role is not allowed"),
             };
         }
+        // The auth endpoints answer an ended session in their own words.
+        if (surface != Surface.Auth && role == "authenticated" && check.Subject is { } subject
+            && !await sessions.IsAliveAsync(subject, check.SessionId))
+        {
+            throw SessionEnded(surface);
+        }
         return new RequestIdentity(role, check.ClaimsJson!, check.Subject, check.SessionId, token);
     }
+
+    /// <summary>Counts one table write or procedure call of a signed-in player; past the quota it is refused.</summary>
+    public void CountWrite(RequestIdentity who)
+    {
+        if (who.Role != "authenticated" || who.Subject is null) return;
+        if (writes.TryAcquire(who.Subject, out var wait)) return;
+        throw new ApiError(429, Errors.Gateway(429, "API rate limit exceeded").Body)
+        {
+            RetryAfterSeconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds)),
+        };
+    }
+
+    private static ApiError SessionEnded(Surface surface) => surface == Surface.Storage
+        ? Errors.Storage(401, "InvalidJWT", "Session from session_id claim in JWT does not exist")
+        : Errors.Rest(401, "PGRST301", "Session from session_id claim in JWT does not exist",
+            "The session of this token has ended: signed out, refreshed elsewhere, or the account was removed or banned.",
+            "Sign in again.");
 
     public static ApiError Fail(Surface surface, TokenFailure failure)
     {

@@ -16,6 +16,7 @@ public sealed class RpcEndpoints(CatalogueCache catalogue, DbRunner runner, Gate
     public async Task HandleAsync(HttpContext ctx, string name)
     {
         var who = await gate.ResolveAsync(ctx, Surface.Rest);
+        gate.CountWrite(who);
         var method = ctx.Request.Method;
         string argsJson;
         List<string> given;

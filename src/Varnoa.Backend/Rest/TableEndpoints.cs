@@ -39,10 +39,12 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
             foreach (var v in values) filters.Add(QueryParser.ParseFilter(key, v ?? ""));
         }
 
+        if (method is "POST" or "PATCH" or "DELETE") gate.CountWrite(who);
         byte[]? body = null;
         if (method is "POST" or "PATCH")
         {
-            body = await Bodies.ReadAsync(ctx, settings.MaxBodyBytes, TooLarge);
+            var cap = BodyCap(tableName);
+            body = await Bodies.ReadAsync(ctx, cap, () => TooLarge(cap));
         }
 
         var table = await FindTable(tableName, ctx.RequestAborted);
@@ -91,8 +93,11 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
     private static ApiError ColumnMissing(TableInfo table, string column) =>
         Errors.Rest(400, "42703", "column " + table.Name + "." + column + " does not exist");
 
-    private ApiError TooLarge() => Errors.Rest(413, "PGRST413", "Payload Too Large",
-        "The request body is larger than " + settings.MaxBodyBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
+    private long BodyCap(string tableName) =>
+        settings.TableBodyCaps.TryGetValue(tableName, out var cap) ? Math.Min(cap, settings.MaxBodyBytes) : settings.MaxBodyBytes;
+
+    private static ApiError TooLarge(long cap) => Errors.Rest(413, "PGRST413", "Payload Too Large",
+        "The request body is larger than " + cap.ToString(CultureInfo.InvariantCulture) + " bytes");
 
     public static bool WantsObject(HttpRequest request) =>
         request.Headers.Accept.Any(a => a is not null && a.Contains(ObjectMediaType, StringComparison.OrdinalIgnoreCase));
@@ -170,7 +175,12 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
     private async Task InsertAsync(HttpContext ctx, RequestIdentity who, TableInfo table, List<SelectItem> select, byte[] body, bool single)
     {
         var prefer = Prefer.Parse(ctx.Request);
-        var (json, keys) = ReadRows(body, table);
+        var (json, keys, rows) = ReadRows(body, table);
+        if (settings.TableRowCaps.TryGetValue(table.Name, out var rowCap) && rows > rowCap)
+        {
+            throw Errors.Rest(413, "PGRST413", "Payload Too Large",
+                "At most " + rowCap.ToString(CultureInfo.InvariantCulture) + " rows go to " + table.Name + " in one request");
+        }
         var conflictText = ctx.Request.Query["on_conflict"].ToString();
         List<string> conflict;
         if (conflictText.Length > 0)
@@ -329,14 +339,14 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
     private static ApiError InvalidJson() => Errors.Rest(400, "PGRST102", "Empty or invalid json");
 
     /// <summary>An object or an array of objects; every object must have the same keys, all of them columns.</summary>
-    private static (string Json, List<string> Keys) ReadRows(byte[] body, TableInfo table)
+    private static (string Json, List<string> Keys, int Rows) ReadRows(byte[] body, TableInfo table)
     {
         using var doc = Parse(body);
         var root = doc.RootElement;
         if (root.ValueKind == JsonValueKind.Object)
         {
             var keys = Keys(root, table);
-            return ("[" + root.GetRawText() + "]", keys);
+            return ("[" + root.GetRawText() + "]", keys, 1);
         }
         if (root.ValueKind != JsonValueKind.Array) throw InvalidJson();
         List<string>? first = null;
@@ -347,7 +357,7 @@ public sealed class TableEndpoints(CatalogueCache catalogue, DbRunner runner, Ga
             if (first is null) first = k;
             else if (!first.ToHashSet().SetEquals(k)) throw Errors.Rest(400, "PGRST102", "All object keys must match");
         }
-        return (root.GetRawText(), first ?? []);
+        return (root.GetRawText(), first ?? [], root.GetArrayLength());
     }
 
     private static (string Json, List<string> Keys) ReadObject(byte[] body, TableInfo table)

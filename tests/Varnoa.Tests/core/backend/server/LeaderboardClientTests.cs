@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Varnoa.Core.Backend;
+using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
@@ -63,47 +64,61 @@ public class LeaderboardClientTests
     public void The_panel_lists_the_board_in_rank_order_with_the_players_own_row()
     {
         using var f = new ConfigPassFixture();
-        var boardId = "panel-" + Guid.NewGuid().ToString("N")[..10];
-        var others = new[] { (Name: "سارا", Score: 300L), (Name: "آرش", Score: 200L) };
-        foreach (var (name, score) in others)
+        // The star board, the one board that takes scores, with this test's players above everyone else on it.
+        const string boardId = "topStar1";
+        var top = StarBoard.TopScore();
+        var others = new[] { (Name: "سارا", Score: top + 300), (Name: "آرش", Score: top + 200) };
+        var players = new List<SupabaseClient>();
+        try
         {
-            using var other = f.Await(GatewayPlayers.SignUp);
-            f.Await(() => other.Rpc("submit_score", new JsonObject
+            foreach (var (name, score) in others)
             {
-                ["p_leaderboard_id"] = boardId, ["p_score"] = score, ["p_score_time"] = "03/07/2026 12:00:00", ["p_update_type"] = "last",
-                ["p_user_id"] = other.Id(), ["p_user_data"] = new JsonObject { ["username"] = name, ["avatar_index"] = 1, ["vip_level"] = 2 },
-            }));
+                var other = f.Await(GatewayPlayers.SignUp);
+                players.Add(other);
+                f.Await(() => other.Rpc("submit_score", new JsonObject
+                {
+                    ["p_leaderboard_id"] = boardId, ["p_score"] = score, ["p_score_time"] = "03/07/2026 12:00:00", ["p_update_type"] = "last",
+                    ["p_user_id"] = other.Id(), ["p_user_data"] = new JsonObject { ["username"] = name, ["avatar_index"] = 1, ["vip_level"] = 2 },
+                }));
+            }
+            f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
+            players.Add(f.Supabase.SupabaseClient);
+            f.Save.userName = "من";
+            var board = Board(f);
+            f.Await(() => board.SubmitScore(boardId, top + 150, "last"));
+            Assert.False(board.errorPanel!.ActiveSelf);
+            Assert.Equal(3, f.Await(() => board.GetUserLeaderBoardRow(boardId))!.ranking);
+
+            var panel = Panel(f, board);
+            panel.leaderBoardId = boardId;
+            panel.Node.SetActive(true);
+            f.RunUntil(() => panel.loadFull == 1);
+            Assert.Equal(LeaderBoardPanelManager.RowCount, panel.leadList.Count);
+            var shown = panel.leadList.Where(r => r.Node.ActiveSelf).Take(3).ToList();
+            Assert.Equal(new[] { "سارا", "آرش", "من" }, shown.Select(r => r.leadNameText!.Text));
+            Assert.Equal(new[] { "1", "2", "3" }, shown.Select(r => r.leadRankText!.Text));
+            Assert.Equal(HvUtility.DigitNumber(top + 300), shown[0].leadScoreText!.Text);
+            Assert.Equal((1, 2), (shown[0].avatarIndex, shown[0].vipLevel));
+            Assert.True(panel.meLead!.Node.ActiveSelf);
+            Assert.Equal(("من", "3"), (panel.meLead.leadNameText!.Text, panel.meLead.leadRankText!.Text));
+            Assert.False(panel.loading!.ActiveSelf);
+
+            // Hidden, it clears its rows; shown on a board the player is not on, the own row stays hidden.
+            panel.Node.SetActive(false);
+            Assert.Equal(0, panel.loadFull);
+            Assert.All(panel.leadList, r => Assert.False(r.Node.ActiveSelf));
+            panel.leaderBoardId = "empty-" + Guid.NewGuid().ToString("N")[..10];
+            panel.Node.SetActive(true);
+            f.RunUntil(() => panel.loadFull == 1);
+            Assert.False(panel.meLead.Node.ActiveSelf);
+            Assert.DoesNotContain(panel.leadList, r => r.Node.ActiveSelf);
         }
-        f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
-        f.Save.userName = "من";
-        var board = Board(f);
-        f.Await(() => board.SubmitScore(boardId, 150, "last"));
-        Assert.False(board.errorPanel!.ActiveSelf);
-        Assert.Equal(3, f.Await(() => board.GetUserLeaderBoardRow(boardId))!.ranking);
-
-        var panel = Panel(f, board);
-        panel.leaderBoardId = boardId;
-        panel.Node.SetActive(true);
-        f.RunUntil(() => panel.loadFull == 1);
-        Assert.Equal(LeaderBoardPanelManager.RowCount, panel.leadList.Count);
-        var shown = panel.leadList.Where(r => r.Node.ActiveSelf).ToList();
-        Assert.Equal(new[] { "سارا", "آرش", "من" }, shown.Select(r => r.leadNameText!.Text));
-        Assert.Equal(new[] { "1", "2", "3" }, shown.Select(r => r.leadRankText!.Text));
-        Assert.Equal("300", shown[0].leadScoreText!.Text);
-        Assert.Equal((1, 2), (shown[0].avatarIndex, shown[0].vipLevel));
-        Assert.True(panel.meLead!.Node.ActiveSelf);
-        Assert.Equal(("من", "3"), (panel.meLead.leadNameText!.Text, panel.meLead.leadRankText!.Text));
-        Assert.False(panel.loading!.ActiveSelf);
-
-        // Hidden, it clears its rows; shown on a board the player is not on, the own row stays hidden.
-        panel.Node.SetActive(false);
-        Assert.Equal(0, panel.loadFull);
-        Assert.All(panel.leadList, r => Assert.False(r.Node.ActiveSelf));
-        panel.leaderBoardId = boardId + "-empty";
-        panel.Node.SetActive(true);
-        f.RunUntil(() => panel.loadFull == 1);
-        Assert.False(panel.meLead.Node.ActiveSelf);
-        Assert.DoesNotContain(panel.leadList, r => r.Node.ActiveSelf);
+        finally
+        {
+            f.Await(() => StarBoard.Remove(players));
+            // The signed-in player's client belongs to the fixture.
+            players.Take(others.Length).ToList().ForEach(p => p.Dispose());
+        }
     }
 
     [Fact]
