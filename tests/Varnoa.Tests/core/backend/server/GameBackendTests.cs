@@ -31,15 +31,17 @@ public class GameBackendTests
     {
         using var f = new ConfigPassFixture();
         var player = f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
-        var board = "call-" + Guid.NewGuid().ToString("N")[..10];
+        const string board = "topStar1";
+        var score = StarBoard.TopScore();
 
         Assert.Equal("\"101\"", f.Await(() => GameBackend.Call(new BanCheck(player.Id(), "device"))));
         var user = new MainLeaderBoardManager.UserData { username = "رها", avatar_index = 2, vip_level = 1 };
-        Assert.Equal("", f.Await(() => GameBackend.Call(new SubmitScore(board, 70, "03/07/2026 12:00:00", "last", user, player.Id()))));
+        Assert.Equal("", f.Await(() => GameBackend.Call(new SubmitScore(board, score, "03/07/2026 12:00:00", "last", user, player.Id()))));
         var row = Assert.Single(f.Await(() => GameBackend.Call(new GetUserLeaderboardRow(board, player.Id())))!);
-        Assert.Equal((70L, 1, "رها"), (row.score, row.ranking, row.Username));
+        Assert.Equal((score, 1, "رها"), (row.score, row.ranking, row.Username));
         Assert.Empty(f.Await(() => GameBackend.Call(new GetUserLeaderboardRow(board + "-none", player.Id())))!);
         Assert.Empty(f.Await(() => GameBackend.Call(new ClaimSaveDataExtra()))!);
+        f.Await(() => StarBoard.Remove([player]));
     }
 
     [Fact]
