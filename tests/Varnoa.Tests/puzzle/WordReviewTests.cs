@@ -36,12 +36,14 @@ public class WordReviewTests
         Assert.Contains(message, Assert.Throws<FormatException>(() => WordReview.Parse(text)).Message);
 
     [Fact]
-    public void NotesBlankLinesAndWindowsLineEndsAreAllowed()
+    public void NotesBlankLinesAndWindowsLineEndsAreAllowedAndLeaveTheFingerprint()
     {
         var review = WordReview.Parse("# why\r\n\r\nری name\r\nدن not-a-word\r\n");
         Assert.Equal(2, review.Count);
         Assert.True(review.Excludes("دن"));
         Assert.False(review.Excludes("# why"));
+        Assert.Equal(WordReview.Parse("دن not-a-word\nری name").Fingerprint(), review.Fingerprint());
+        Assert.NotEqual(WordReview.Parse("دن rare\nری name").Fingerprint(), review.Fingerprint());
     }
 
     // Two levels: the first word's and one root's. "کار" is a root and "را" an answer of "بار"; the review strikes both.
@@ -85,7 +87,9 @@ public class WordReviewTests
             Assert.Equal(summary.TopAnswerLines(), File.ReadAllText(Path.Combine(folder, ContentBuild.TopAnswersFileName)).Split('\n'));
 
             Assert.True(build.IsBuilt(context));
-            File.WriteAllText(Path.Combine(folder, ContentBuild.VersionFileName), (ContentBuild.Version - 1).ToString());
+            Assert.False(new ContentBuild { packCopies = ["copy"], review = WordReview.Parse("کار rare") }.IsBuilt(context), "another review builds again");
+            var stamp = Path.Combine(folder, ContentBuild.VersionFileName);
+            File.WriteAllText(stamp, File.ReadAllText(stamp).Replace(ContentBuild.Version + " ", ContentBuild.Version - 1 + " "));
             Assert.False(build.IsBuilt(context), "lists of older rules are built again");
         }
         finally

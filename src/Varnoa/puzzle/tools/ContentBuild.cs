@@ -15,7 +15,7 @@ public sealed class ContentBuild
     /// <summary>The answers required in the most levels, with their counts, for a reviewer to read at a glance.</summary>
     public const string TopAnswersFileName = "top_answers.txt";
 
-    /// <summary>Written last, with <see cref="Version"/>: lists of an older build (or a broken one) are built again.</summary>
+    /// <summary>Written last, with <see cref="Version"/> and the review's fingerprint: lists of an older build, of another review (or a broken build) are built again.</summary>
     public const string VersionFileName = "version";
 
     /// <summary>Raised whenever the rules change what the build writes.</summary>
@@ -86,7 +86,7 @@ public sealed class ContentBuild
         var summary = ContentSummary.Measure(levelText, builder.DictionaryText, dictionary.Count, builder.Replaced.Count, clock.Elapsed)
             with { ReviewRemoved = removed };
         context.WriteLines(Path.Combine(folder, TopAnswersFileName), summary.TopAnswerLines());
-        File.WriteAllText(Path.Combine(folder, VersionFileName), Version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        File.WriteAllText(Path.Combine(folder, VersionFileName), Stamp(review));
         foreach (var line in summary.Lines())
         {
             context.Log(line);
@@ -98,11 +98,16 @@ public sealed class ContentBuild
 
     /// <summary>The lists of this build's rules are written and the pack is in every copy folder.</summary>
     public bool IsBuilt(ToolContext context) =>
-        IsCurrent(context.Resolve(outputFolder))
+        IsCurrent(context.Resolve(outputFolder), review ?? WordReview.Load())
         && packCopies.All(c => File.Exists(Path.Combine(context.Resolve(c), PackTag)));
 
-    /// <summary>The folder holds the lists of this build's rules.</summary>
-    public static bool IsCurrent(string folder) =>
+    /// <summary>The folder holds the lists of this build's rules and the committed review.</summary>
+    public static bool IsCurrent(string folder) => IsCurrent(folder, WordReview.Load());
+
+    private static bool IsCurrent(string folder, WordReview review) =>
         File.Exists(Path.Combine(folder, VersionFileName))
-        && File.ReadAllText(Path.Combine(folder, VersionFileName)).Trim() == Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        && File.ReadAllText(Path.Combine(folder, VersionFileName)).Trim() == Stamp(review);
+
+    private static string Stamp(WordReview review) =>
+        Version.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + review.Fingerprint();
 }

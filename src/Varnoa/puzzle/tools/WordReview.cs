@@ -29,6 +29,13 @@ public sealed class WordReview
 
     public bool Excludes(string word) => reasons.ContainsKey(word);
 
+    /// <summary>Changes with any word or tag (not with the notes): lists built with another review are built again.</summary>
+    public string Fingerprint()
+    {
+        var entries = string.Join('\n', reasons.OrderBy(r => r.Key, StringComparer.Ordinal).Select(r => r.Key + " " + r.Value));
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(ToolContext.Utf8.GetBytes(entries)))[..16].ToLowerInvariant();
+    }
+
     /// <summary>The list committed with the content build.</summary>
     public static WordReview Load()
     {
