@@ -22,6 +22,13 @@ try
             {
                 build.packCopies = copies;
             }
+
+            if (options.Get("when") == "stale" && build.IsBuilt(context))
+            {
+                context.Log("The word lists are built by the current rules.");
+                break;
+            }
+
             build.Run(context);
             break;
         case "check":

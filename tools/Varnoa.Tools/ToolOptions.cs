@@ -7,7 +7,9 @@ public sealed class ToolOptions
 {
     public const string Usage = """
         usage: Varnoa.Tools <command> [--project DIR] [options]
-          content [--levels 6000] [--out .local/content] [--copy DIR]...  build the dictionary, level list and word-list pack
+          content [--levels 6000] [--out .local/content] [--copy DIR]... [--when stale]
+                                                                          build the dictionary, level list and word-list pack
+                                                                          (with --when stale: only when missing or of older rules)
           check [--out .local/content]                                    check every level of the built lists
           levels N [N...] [--out .local/content]                          print the generated LevelData of levels
           level-shots N [N...] [--shots DIR] [--out .local/content]     draw levels on the game screen to PNG files

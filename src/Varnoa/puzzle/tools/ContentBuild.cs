@@ -12,11 +12,14 @@ public sealed class ContentBuild
     public const string DictionaryFileName = "all_words.txt";
     public const string LevelFileName = "level_words.txt";
 
-    /// <summary>Written last, with <see cref="Version"/>: lists of an older build (or a broken one) are built again.</summary>
+    /// <summary>The answers required in the most levels, with their counts, for a reviewer to read at a glance.</summary>
+    public const string TopAnswersFileName = "top_answers.txt";
+
+    /// <summary>Written last, with <see cref="Version"/> and the review's fingerprint: lists of an older build, of another review (or a broken build) are built again.</summary>
     public const string VersionFileName = "version";
 
     /// <summary>Raised whenever the rules change what the build writes.</summary>
-    public const int Version = 5;
+    public const int Version = 6;
 
     public int levels = 6000;
 
@@ -26,6 +29,9 @@ public sealed class ContentBuild
     /// <summary>Folders the pack is copied into: the generated storage seed that the local backend mirrors into its bucket.</summary>
     public List<string> packCopies = [".local/seed-storage/duvozurovuzor/other"];
 
+    /// <summary>Words struck from the dictionary after the dumps are read; the committed list unless set.</summary>
+    public WordReview? review;
+
     public ContentSummary Run(ToolContext context, Func<string, IReadOnlyList<string>>? readDictionary = null)
     {
         var clock = Stopwatch.StartNew();
@@ -34,7 +40,16 @@ public sealed class ContentBuild
         var generic = readDictionary("fa-generic");
         var raw = common.Concat(generic).ToList();
         var everyday = generic.Select(PersianWords.Normalise).OfType<string>().ToHashSet(StringComparer.Ordinal);
-        var dictionary = PersianWords.BuildDictionary(raw, everyday);
+        // The review strikes words of the built dictionary; the dumps' forms still tell roots and inflections apart.
+        review ??= WordReview.Load();
+        var built = PersianWords.BuildDictionary(raw, everyday);
+        var dictionary = built.Where(w => !review.Excludes(w)).ToList();
+        var removed = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var word in built.Where(review.Excludes))
+        {
+            removed[review.Reasons[word]] = removed.GetValueOrDefault(review.Reasons[word]) + 1;
+        }
+
         var dictionarySet = dictionary.ToHashSet(StringComparer.Ordinal);
         var preferred = everyday.Where(dictionarySet.Contains).ToHashSet(StringComparer.Ordinal);
 
@@ -43,7 +58,7 @@ public sealed class ContentBuild
         var forms = new PersianForms(raw);
         var roots = dictionary.Where(w => forms.IsBaseWord(w) && (everyday.Contains(w) || !forms.IsVerbNoun(w)))
             .ToHashSet(StringComparer.Ordinal);
-        context.Log($"Dictionary: {raw.Count} aspell words -> {dictionary.Count} words ({preferred.Count} common, {roots.Count} roots)");
+        context.Log($"Dictionary: {raw.Count} aspell words -> {built.Count} words, {dictionary.Count} after the review ({preferred.Count} common, {roots.Count} roots)");
 
         // Everyday words whose own forms are everyday too come first: the first levels get the commonest words.
         var everydayForms = new PersianForms(generic);
@@ -68,8 +83,10 @@ public sealed class ContentBuild
             File.Copy(pack, Path.Combine(target, PackTag), overwrite: true);
         }
 
-        File.WriteAllText(Path.Combine(folder, VersionFileName), Version.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var summary = ContentSummary.Measure(levelText, builder.DictionaryText, dictionary.Count, builder.Replaced.Count, clock.Elapsed);
+        var summary = ContentSummary.Measure(levelText, builder.DictionaryText, dictionary.Count, builder.Replaced.Count, clock.Elapsed)
+            with { ReviewRemoved = removed };
+        context.WriteLines(Path.Combine(folder, TopAnswersFileName), summary.TopAnswerLines());
+        File.WriteAllText(Path.Combine(folder, VersionFileName), Stamp(review));
         foreach (var line in summary.Lines())
         {
             context.Log(line);
@@ -79,8 +96,18 @@ public sealed class ContentBuild
         return summary;
     }
 
-    /// <summary>The folder holds the lists of this build's rules.</summary>
-    public static bool IsCurrent(string folder) =>
+    /// <summary>The lists of this build's rules are written and the pack is in every copy folder.</summary>
+    public bool IsBuilt(ToolContext context) =>
+        IsCurrent(context.Resolve(outputFolder), review ?? WordReview.Load())
+        && packCopies.All(c => File.Exists(Path.Combine(context.Resolve(c), PackTag)));
+
+    /// <summary>The folder holds the lists of this build's rules and the committed review.</summary>
+    public static bool IsCurrent(string folder) => IsCurrent(folder, WordReview.Load());
+
+    private static bool IsCurrent(string folder, WordReview review) =>
         File.Exists(Path.Combine(folder, VersionFileName))
-        && File.ReadAllText(Path.Combine(folder, VersionFileName)).Trim() == Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        && File.ReadAllText(Path.Combine(folder, VersionFileName)).Trim() == Stamp(review);
+
+    private static string Stamp(WordReview review) =>
+        Version.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + review.Fingerprint();
 }
