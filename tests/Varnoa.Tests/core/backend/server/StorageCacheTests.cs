@@ -46,9 +46,9 @@ public class StorageCacheTests
                     socket.Shutdown(SocketShutdown.Both);
                 }
             }
-            catch (SocketException)
+            catch (Exception e) when (e is SocketException or InvalidOperationException or ObjectDisposedException)
             {
-                // The listener stopped with the test.
+                // The listener stopped with the test (between two accepts it says it is not listening).
             }
         }) { IsBackground = true };
         cut.Start();
