@@ -40,6 +40,21 @@ public sealed class FaultHandler : DelegatingHandler
             return seen.Count(s => s.StartsWith(methodAndPathStart, StringComparison.Ordinal));
     }
 
+    /// <summary>Counts other work that waits on the backend (a database call) as a request on its way.</summary>
+    public async Task<T> Track<T>(Func<Task<T>> work)
+    {
+        Interlocked.Increment(ref inFlight);
+        try
+        {
+            return await work();
+        }
+        finally
+        {
+            Interlocked.Exchange(ref lastDoneTicks, Stopwatch.GetTimestamp());
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
         var path = request.RequestUri!.AbsolutePath;
