@@ -22,6 +22,7 @@ internal sealed class ConfigPassFixture : IDisposable
     public ConfigPassFixture(DateTime? serverTime = null)
     {
         Log.WriteToConsole = false;
+        GatewayPlayers.Transport = new FaultHandler();
         Loop = new GameLoop(new VirtualClock()) { RethrowErrors = true };
         PlayerPrefs.Use(new Preferences(folder.File("prefs.json")));
         var backend = new Node("backend");
@@ -98,7 +99,8 @@ internal sealed class ConfigPassFixture : IDisposable
     {
         SupabaseManager.Instance = null;
         StorageDownloader.instance = null;
-        GatewayPlayers.Transport.Rule = null;
+        // clients made after this test never take up its faults
+        GatewayPlayers.Transport = new FaultHandler();
         PlayerPrefs.Use(null);
         Loop.Dispose();
         folder.Dispose();

@@ -16,8 +16,11 @@ public static class GatewayPlayers
 {
     private static readonly Lazy<(string Url, string AnonKey)> Settings = new(ReadSettings);
 
-    /// <summary>The transport of every client and database call made here, so a harness knows when one is on its way.</summary>
-    public static readonly FaultHandler Transport = new();
+    /// <summary>
+    /// The transport of the clients and database calls made from now on, so a harness knows when one is on its way;
+    /// each harness takes a fresh one, and a request some earlier test left behind is not counted as its own.
+    /// </summary>
+    public static FaultHandler Transport { get; set; } = new();
 
     public static SupabaseClientOptions Options => new() { Handler = Transport };
 
