@@ -112,7 +112,7 @@ public static class Program
         var runner = new HeadlessRunner(loop, GameApp.Text);
         using var pacer = new FramePacer();
         var started = loop.Clock.Seconds;
-        var frameClock = new FrameClock(loop.Clock);
+        var frameClock = FrameClock.ForHost(loop.Clock);
         var frames = 0;
         while (!Application.IsQuitRequested && (options.QuitAfter is not { } limit || loop.Clock.Seconds - started < limit))
         {

@@ -48,13 +48,6 @@ public sealed class BackendCommandTests(BackendFixture b)
         var up = Backend("up");
         Assert.True(up.Code == 0, up.Err);
         Assert.DoesNotContain("migration(s)", up.Err);
-        // A file edited after it was applied is named, never applied twice.
-        foreach (var f in files)
-        {
-            var name = Path.GetFileNameWithoutExtension(f);
-            var sum = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))).ToLowerInvariant();
-            if (!((string)before!).Contains(name + ":" + sum, StringComparison.Ordinal)) Assert.Contains("migration " + name + " changed", up.Err);
-        }
         var lines = up.Out.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(["API URL: " + b.Url, "anon key: " + b.AnonKey, "service_role key: " + b.ServiceKey], lines);
         Assert.Equal(before, await b.ScalarAsync("select string_agg(version || ':' || checksum, ',' order by version) from varnoa_migrations.applied"));
@@ -62,6 +55,29 @@ public sealed class BackendCommandTests(BackendFixture b)
         var status = Backend("status");
         Assert.Equal(0, status.Code);
         Assert.Equal(up.Out, status.Out);
+    }
+
+    [Fact]
+    public async Task AMigrationEditedAfterItWasAppliedIsNamedAndNeverAppliedAgain()
+    {
+        var file = Directory.GetFiles(Path.Combine(RepoRoot(), "backend", "migrations"), "*.sql").Min(StringComparer.Ordinal)!;
+        var name = Path.GetFileNameWithoutExtension(file);
+        var sum = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))).ToLowerInvariant();
+        Assert.Equal(sum, await b.ScalarAsync("select checksum from varnoa_migrations.applied where version = $1", name));
+        // The first migration, long landed; its record no longer matching the file is how an edit after applying looks here.
+        await b.ScalarAsync("update varnoa_migrations.applied set checksum = $1 where version = $2", "edited", name);
+        try
+        {
+            var up = Backend("up");
+            Assert.True(up.Code == 0, up.Err);
+            Assert.Contains("migration " + name + " changed after it was applied", up.Err);
+            Assert.DoesNotContain("migration(s)", up.Err);
+            Assert.Equal("edited", await b.ScalarAsync("select string_agg(checksum, ',') from varnoa_migrations.applied where version = $1", name));
+        }
+        finally
+        {
+            await b.ScalarAsync("update varnoa_migrations.applied set checksum = $1 where version = $2", sum, name);
+        }
     }
 
     [Fact]

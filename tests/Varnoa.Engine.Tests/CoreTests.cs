@@ -231,6 +231,7 @@ public sealed class CoreTests : EngineTest
         var b = new Node("b");
         b.Rect.AnchoredPosition = new Vector2(-200, 50);
         b.Rect.SetScale(0.5f);
+        var first = new Node("first", b);
         var item = new Node("item", a);
         item.Rect.AnchoredPosition = new Vector2(10, 10);
         var before = item.Rect.Position;
@@ -238,7 +239,11 @@ public sealed class CoreTests : EngineTest
         Assert.Equal(before.X, item.Rect.Position.X, 3);
         Assert.Equal(before.Y, item.Rect.Position.Y, 3);
         Assert.Equal(1f, item.Rect.LossyScale.X, 4);
+        // it joins its new parent last and can be moved to the front
+        Assert.Empty(a.Children);
+        Assert.Equal([first, item], b.Children);
         item.SiblingIndex = 0;
-        Assert.Equal(0, item.SiblingIndex);
+        Assert.Equal([item, first], b.Children);
+        Assert.Equal((0, 1), (item.SiblingIndex, first.SiblingIndex));
     }
 }

@@ -203,8 +203,13 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(barY, topLeft.Y, 2);
         Assert.Equal(Loop.Canvas.ScreenToCanvas(topLeft), c[1]);
         Assert.Equal(1440f / Screen.Width, Screen.UnitsPerPixel, 3);
-        // a tap on the bars reaches nothing
-        Assert.False(Loop.Canvas.IsOnCanvas(new Vector2(barX - 1, barY + 10)) && barX > 0);
+        // a tap on the bars (or past the window's edge where there are none) reaches nothing; just inside the picture, it does
+        Assert.False(Loop.Canvas.IsOnCanvas(new Vector2(barX - 1, barY + 10)));
+        Assert.False(Loop.Canvas.IsOnCanvas(new Vector2(barX + 10, barY - 1)));
+        Assert.False(Loop.Canvas.IsOnCanvas(new Vector2(w - barX + 1, h - barY - 10)));
+        Assert.False(Loop.Canvas.IsOnCanvas(new Vector2(w - barX - 10, h - barY + 1)));
+        Assert.True(Loop.Canvas.IsOnCanvas(new Vector2(barX + 1, barY + 1)));
+        Assert.True(Loop.Canvas.IsOnCanvas(new Vector2(w - barX - 1, h - barY - 1)));
     }
 
     [Fact]

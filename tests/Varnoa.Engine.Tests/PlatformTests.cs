@@ -67,11 +67,28 @@ public sealed class PlatformTests : EngineTest
             var info = new DesktopDeviceInfo();
             Assert.False(string.IsNullOrEmpty(info.OperatingSystem));
             Assert.False(string.IsNullOrEmpty(info.ProcessorType));
-            Assert.NotNull(info.TimeZone.DisplayName);
         }
         finally
         {
             Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void TimeZone_IsTheOneTheMachineIsSetTo()
+    {
+        // the zone the process is set to is the one reported, not a fixed or default one
+        var before = Environment.GetEnvironmentVariable("TZ");
+        try
+        {
+            Environment.SetEnvironmentVariable("TZ", "Asia/Tehran");
+            TimeZoneInfo.ClearCachedData();
+            Assert.Equal(TimeSpan.FromHours(3.5), new DesktopDeviceInfo().TimeZone.BaseUtcOffset);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TZ", before);
+            TimeZoneInfo.ClearCachedData();
         }
     }
 

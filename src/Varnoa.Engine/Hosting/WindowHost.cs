@@ -132,7 +132,7 @@ public sealed class WindowHost : IDisposable
     public int Run(GameLoop loop, DrawListBuilder builder, Action? perFrame, string? screenshot, int screenshotFrames, double? quitAfter)
     {
         var started = loop.Clock.Seconds;
-        var frameClock = new FrameClock(loop.Clock);
+        var frameClock = FrameClock.ForHost(loop.Clock);
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
         {

@@ -18,4 +18,32 @@ public sealed class FrameClockTests
         Assert.Equal(0.25, frames.Next());
         Assert.Equal(0, frames.Next());
     }
+
+    [Theory]
+    [InlineData("0.02", 0.02)]
+    [InlineData("2e-2", 0.02)]
+    [InlineData(null, 3.0)]
+    [InlineData("", 3.0)]
+    [InlineData("fast", 3.0)]
+    [InlineData("0", 3.0)]
+    [InlineData("6", 3.0)]
+    public void TheHostsFrameClockTakesAFixedStepFromTheEnvironment(string? setting, double secondFrame)
+    {
+        var before = Environment.GetEnvironmentVariable(FrameClock.FixedStepVariable);
+        Environment.SetEnvironmentVariable(FrameClock.FixedStepVariable, setting);
+        try
+        {
+            var clock = new VirtualClock();
+            var frames = FrameClock.ForHost(clock, maxStep: 5);
+            Assert.Equal(0, frames.Next());
+            clock.Advance(3);
+            Assert.Equal(secondFrame, frames.Next(), 9);
+            clock.Advance(3);
+            Assert.Equal(secondFrame, frames.Next(), 9);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(FrameClock.FixedStepVariable, before);
+        }
+    }
 }

@@ -72,7 +72,7 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData("سکه", 80f, 80f)]
+    [InlineData("سکه", 80f, 30f)]
     [InlineData("این یک متن بلند است که در این جای کوچک جا نمی‌شود و باید کوچک شود", 80f, 30f)]
     [InlineData("این یک متن بسیار بسیار بلند است که حتی با کوچک‌ترین اندازه هم در این جای کوچک جا نمی‌شود و نمی‌شود و نمی‌شود", 80f, 30f)]
     public void AutoSizeShrinksToFitButNotBelowTheMinimum(string text, float max, float min)

@@ -57,18 +57,27 @@ public sealed class AudioSettingsTests : MenuTest
     public void Five_effects_take_sources_in_order_and_a_sixth_reuses_source_0()
     {
         Assert.Equal(5, effects.effectSources.Count);
+        // each source at a level of its own, so the level heard names the source that played
+        for (var i = 0; i < 5; i++)
+            effects.effectSources[i].Volume = (i + 1) / 10f;
+        int Played()
+        {
+            effects.PlayEffect(blip);
+            return effects.effectSources.FindIndex(s => s.Volume == effects.LastEffectLevel);
+        }
         var chosen = new List<int>();
         for (var i = 0; i < 6; i++)
         {
-            var free = effects.effectSources.FindIndex(s => !s.IsPlaying);
-            effects.PlayEffect(blip);
-            chosen.Add(free < 0 ? 0 : free);
+            chosen.Add(Played());
             Assert.Equal(Math.Min(i + 1, 5), effects.effectSources.Count(s => s.IsPlaying));
         }
         Assert.Equal([0, 1, 2, 3, 4, 0], chosen);
         // once they have finished, the first source is free again
         RunUntil(Engine.Timing.Time.Now + 2);
         Assert.All(effects.effectSources, s => Assert.False(s.IsPlaying));
+        effects.effectSources[0].Volume = 0.9f;
+        effects.effectSources[1].Volume = 0.1f;
+        Assert.Equal(0, Played());
     }
 
     [Fact]
@@ -96,31 +105,31 @@ public sealed class AudioSettingsTests : MenuTest
         Assert.Equal(0.75f, effects.LastEffectLevel);
     }
 
-    [Fact]
-    public void Music_off_at_start_then_switched_on_plays_the_clip_at_the_saved_step()
+    // Whether the channel sounds when asked to now, and at what level; effects are asked by playing one.
+    (bool Sounding, float Level) Heard(bool isMusic)
     {
-        var save = new GameSaveData { musicFirstSet = 1, musicState = false, musicEffectState = true, volumeMusic = 2, volumeSoundEffect = 1 };
-        var settings = StartSettings(save);
-        Assert.False(music.musicSource!.IsPlaying);
-        Assert.Null(music.musicSource.Clip);
-        settings.MusicChangeState();
-        Assert.True(save.musicState);
-        Assert.Same(loop, music.musicSource.Clip);
-        Assert.True(music.musicSource.IsPlaying);
-        Assert.Equal(0.5f, music.musicSource.Volume);
+        if (isMusic)
+            return (music.musicSource!.IsPlaying && music.musicSource.Clip == loop, music.musicSource.Volume);
+        effects.PlayEffect(blip);
+        var source = effects.effectSources.Find(s => s.IsPlaying);
+        return (source != null, source?.Volume ?? 0f);
     }
 
-    [Fact]
-    public void Effects_off_at_start_then_switched_on_play_at_the_saved_step()
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0.25f)]
+    public void A_channel_off_at_start_then_switched_on_sounds_at_its_saved_step(bool isMusic, float level)
     {
-        var save = new GameSaveData { musicFirstSet = 1, musicState = true, musicEffectState = false, volumeMusic = 4, volumeSoundEffect = 1 };
+        // music saved at step 2, effects at step 1: each channel's own step is the one heard
+        var save = new GameSaveData { musicFirstSet = 1, musicState = !isMusic, musicEffectState = isMusic, volumeMusic = 2, volumeSoundEffect = 1 };
         var settings = StartSettings(save);
-        effects.PlayEffect(blip);
-        Assert.All(effects.effectSources, s => Assert.False(s.IsPlaying));
-        settings.EffectChangeState();
-        Assert.All(effects.effectSources, s => Assert.Equal(0.25f, s.Volume));
-        effects.PlayEffect(blip);
-        Assert.True(effects.effectSources[0].IsPlaying);
+        Assert.False(Heard(isMusic).Sounding);
+        if (isMusic)
+            settings.MusicChangeState();
+        else
+            settings.EffectChangeState();
+        Assert.True(isMusic ? save.musicState : save.musicEffectState);
+        Assert.Equal((true, level), Heard(isMusic));
     }
 
     [Fact]

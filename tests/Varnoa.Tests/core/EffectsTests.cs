@@ -10,37 +10,24 @@ namespace Varnoa.Tests.Core;
 [Collection(CoreGlobalState.Name)]
 public sealed class EffectsTests : MenuTest
 {
-    [Fact]
-    public void Reward_popup_shown_again_within_its_delay_still_goes_at_the_first_wait()
+    // Shown at 0, hidden at 1 and shown again at 2, both with a 3 s delay: the reward pop-up still goes at the first
+    // showing's wait, while a timed hiding belongs to the showing it came with.
+    [Theory]
+    [InlineData(typeof(FadeItemManager), 3.0)]
+    [InlineData(typeof(DisableAfterSeconds), 5.0)]
+    public void Shown_again_within_its_delay_it_hides_at_its_own_time(Type hider, double hiddenAt)
     {
         var node = new Node("popup");
         node.SetActive(false);
-        node.AddComponent<FadeItemManager>();
+        node.AddComponent(hider);
         node.SetActive(true);
         RunUntil(1);
         node.SetActive(false);
         RunUntil(2);
         node.SetActive(true);
-        RunUntil(2.99);
+        RunUntil(hiddenAt - 0.05);
         Assert.True(node.ActiveSelf);
-        RunUntil(3.01);
-        Assert.False(node.ActiveSelf);
-    }
-
-    [Fact]
-    public void Timed_hiding_belongs_to_the_showing()
-    {
-        var node = new Node("tip");
-        node.SetActive(false);
-        node.AddComponent<DisableAfterSeconds>();
-        node.SetActive(true);
-        RunUntil(1);
-        node.SetActive(false);
-        RunUntil(2);
-        node.SetActive(true);
-        RunUntil(4.9);
-        Assert.True(node.ActiveSelf);
-        RunUntil(5.1);
+        RunUntil(hiddenAt + 0.05);
         Assert.False(node.ActiveSelf);
     }
 

@@ -40,6 +40,24 @@ public sealed class FaultHandler : DelegatingHandler
             return seen.Count(s => s.StartsWith(methodAndPathStart, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Counts other work that waits on the backend (a test's own database call) as a request on its way. Its end is not
+    /// a quiet moment to wait out: the game has no answer to take up, and a test that asks the database as it waits
+    /// would otherwise never let game time move.
+    /// </summary>
+    public async Task<T> Track<T>(Func<Task<T>> work)
+    {
+        Interlocked.Increment(ref inFlight);
+        try
+        {
+            return await work();
+        }
+        finally
+        {
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
+
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
         var path = request.RequestUri!.AbsolutePath;

@@ -27,11 +27,21 @@ public class HvUtilityFileTests
     }
 
     [Fact]
-    public void ALogThatCannotBeWrittenDoesNotStopTheCaller()
+    public void ALogThatCannotBeWrittenLeavesTheBlockingFileAndWritesOnceTheFolderCanBeMade()
     {
         using var data = new TempDataFolder();
-        File.WriteAllText(Path.Combine(data.Path, "Logs"), "a file where the folder should be");
-        HvUtility.Log("still fine", DateTime.Now);
+        var blocker = Path.Combine(data.Path, "Logs");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var day = new DateTime(2026, 3, 7, 8, 0, 0, DateTimeKind.Local);
+        HvUtility.Log("lost", day);
+        Assert.Equal("a file where the folder should be", File.ReadAllText(blocker));
+
+        File.Delete(blocker);
+        HvUtility.Log("written", day);
+        var lines = File.ReadAllLines(Path.Combine(blocker, "DebugLog7.log"));
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("  ==>  ======================= First Debug Logs ======================", lines[0]);
+        Assert.EndsWith("  ==> written", lines[1]);
     }
 
     [Theory]

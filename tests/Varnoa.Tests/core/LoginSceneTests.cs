@@ -30,7 +30,9 @@ public class LoginSceneTests
             // Nothing half hidden under the card: the connecting look and the Persian name under its ribbon both go.
             Assert.False(Find("Connecting").ActiveSelf);
             Assert.False(Find("PersianName").ActiveSelf);
-            Assert.Equal(LoginScene.ErrorText, h.ErrorPanel.GetComponentsInChildren<Label>().Select(l => l.Text).Single(t => t == LoginScene.ErrorText));
+            var card = h.ErrorPanel.FindDeep("Card")!;
+            Assert.Equal(LoginScene.ErrorText, card.FindDeep("Text")!.GetComponent<Label>()!.Text);
+            Assert.Contains(LoginScene.ErrorTitle, card.GetComponentsInChildren<Label>().Where(l => l.Node.ActiveInHierarchy).Select(l => l.Text));
             Assert.True(h.Game.Node.Root.Scene!.IsPersistent, "the record owner outlives the login scene");
             Assert.False(h.Game.Node.ActiveSelf);
 

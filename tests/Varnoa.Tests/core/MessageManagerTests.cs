@@ -79,11 +79,16 @@ public sealed class MessageManagerTests : MenuTest
     }
 
     [Fact]
-    public void Without_a_box_nothing_happens()
+    public void Without_a_box_the_label_is_left_alone_and_a_box_given_later_shows_the_next_toast()
     {
+        text.Text = "قبلی";
         toast.messageBox = null;
         toast.MessageSet("x");
         RunUntil(3);
-        Assert.False(box.ActiveSelf);
+        Assert.Equal("قبلی", text.Text);
+
+        toast.messageBox = box;
+        toast.MessageSet("y");
+        Assert.Equal("y", Shown());
     }
 }

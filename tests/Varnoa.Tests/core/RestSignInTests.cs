@@ -13,9 +13,12 @@ public sealed class RestSignInTests : MenuTest
 {
     readonly TempDataFolder data = new();
     readonly (string Url, string Key) backend = LocalBackend();
+    readonly FaultHandler transport = new();
+    readonly HttpClient shippedHttp = RestRequest.Http;
 
     public RestSignInTests()
     {
+        RestRequest.Http = new HttpClient(transport);
         AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
         PlayerPrefs.Use(null);
         SecurePrefs.key = RestAuthSettings.SecurePrefsKey(LanguageRulesTests.AssetsDir);
@@ -23,6 +26,8 @@ public sealed class RestSignInTests : MenuTest
 
     public override void Dispose()
     {
+        RestRequest.Http.Dispose();
+        RestRequest.Http = shippedHttp;
         base.Dispose();
         AppFolders.Configure();
         PlayerPrefs.Use(null);
@@ -59,12 +64,36 @@ public sealed class RestSignInTests : MenuTest
             .Select(l => l.Contains("==> ") ? l[(l.IndexOf("==> ", StringComparison.Ordinal) + 4)..] : l)];
     }
 
-    void RunUntilLogged(string start, double realSeconds = 15)
+    int Logged(string start) => LogLines().Count(l => l.StartsWith(start, StringComparison.Ordinal));
+
+    // Runs the game until done holds: game time moves only while no request is on its way, nor just answered.
+    void RunUntil(Func<bool> done, string what, double realSeconds = 15)
     {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (DateTime.UtcNow < until && !LogLines().Any(l => l.StartsWith(start, StringComparison.Ordinal)))
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (real.Elapsed > TimeSpan.FromSeconds(realSeconds))
+                Assert.Fail($"Waited {realSeconds} s for {what}; requests sent: [{string.Join(", ", transport.Seen)}]; the log:\n{string.Join('\n', LogLines())}");
+            if (Loop.Context.Pending > 0)
+            {
+                Loop.Tick(0);
+                continue;
+            }
+            if (transport.InFlight > 0 || transport.QuietMilliseconds < 100)
+            {
+                SpinWait.SpinUntil(() => Loop.Context.Pending > 0, 5);
+                Loop.Tick(0);
+                continue;
+            }
             Loop.Tick(1 / 60.0);
+        }
     }
+
+    void RunUntilLogged(string start) => RunUntil(() => Logged(start) > 0, "a line starting \"" + start + "\"");
+
+    // Every request answered and taken up by the game.
+    void RunUntilSettled() =>
+        RunUntil(() => transport.InFlight == 0 && Loop.Context.Pending == 0 && transport.QuietMilliseconds >= 200, "every request to be answered");
 
     [Fact]
     public void Without_a_token_it_signs_up_signs_in_stores_both_tokens_encrypted_and_reads_the_configuration()
@@ -82,14 +111,15 @@ public sealed class RestSignInTests : MenuTest
         Assert.DoesNotContain(LogLines(), l => l.Contains(SecurePrefs.GetEncryptedString("access_token")!));
 
         // the next start uses the stored token and signs in no more
+        var reads = Logged("📦 ");
         Auth(email);
         RunUntilLogged("✅ ورود با توکن ذخیرهشده");
-        var reads = LogLines().Count(l => l.StartsWith("📦 ", StringComparison.Ordinal));
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < until && LogLines().Count(l => l.StartsWith("📦 ", StringComparison.Ordinal)) == reads)
-            Loop.Tick(1 / 60.0);
-        Assert.Equal(1, LogLines().Count(l => l.StartsWith("✅ ورود موفق", StringComparison.Ordinal)));
-        Assert.Equal(reads + 1, LogLines().Count(l => l.StartsWith("📦 ", StringComparison.Ordinal)));
+        RunUntil(() => Logged("📦 ") > reads, "the second read of the configuration");
+        RunUntilSettled();
+        Assert.Equal(1, Logged("✅ ورود موفق"));
+        Assert.Equal(reads + 1, Logged("📦 "));
+        Assert.Equal(1, transport.Count("POST /auth/v1/token"));
+        Assert.Equal(2, transport.Count("GET /rest/v1/advancedconfigs"));
     }
 
     [Fact]
@@ -101,9 +131,12 @@ public sealed class RestSignInTests : MenuTest
         PlayerPrefs.DeleteKey("access_token");
         Auth(email);
         RunUntilLogged("❌ خطا در ثبتنام: ");
-        Loop.RunFor(1);
+        RunUntilSettled();
         Assert.Contains(LogLines(), l => l.StartsWith("❌ خطا در ثبتنام: ", StringComparison.Ordinal) && l.Contains("user_already_exists"));
-        Assert.Equal(1, LogLines().Count(l => l.StartsWith("✅ ورود موفق", StringComparison.Ordinal)));
+        // the first start's sign-in is the only one, and the second start reads nothing
+        Assert.Equal(1, transport.Count("POST /auth/v1/token"));
+        Assert.Equal(1, transport.Count("GET /rest/v1/advancedconfigs"));
+        Assert.Equal(1, Logged("✅ ورود موفق"));
     }
 
     [Fact]
@@ -118,10 +151,15 @@ public sealed class RestSignInTests : MenuTest
     }
 
     [Fact]
-    public void An_absent_key_reads_as_null()
+    public void An_absent_key_reads_as_null_and_a_stored_empty_value_as_empty_after_a_restart()
     {
         Assert.Null(SecurePrefs.GetEncryptedString("access_token"));
         SecurePrefs.SetEncryptedString("access_token", "");
+        // the next start reads the preferences file afresh
+        PlayerPrefs.Use(null);
+        Assert.NotEqual("", PlayerPrefs.GetString("access_token", ""));
         Assert.Equal("", SecurePrefs.GetEncryptedString("access_token"));
+        PlayerPrefs.DeleteKey("access_token");
+        Assert.Null(SecurePrefs.GetEncryptedString("access_token"));
     }
 }

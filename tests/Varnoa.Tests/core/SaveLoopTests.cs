@@ -33,38 +33,32 @@ public class SaveLoopTests
         Assert.Equal(7, SaveManager.LoadData().coins);
     }
 
-    [Fact]
-    public void AFailedWriteIsLoggedAndTheLoopGoesOn()
+    // What stops a local write, and how it is mended.
+    private static readonly Dictionary<string, (Action<LoginHarness> Break, Action<LoginHarness> Repair)> WriteFaults = new()
     {
+        ["a folder where the temporary file goes"] = (h => Directory.CreateDirectory(h.File("gs.dat.tmp")), h => Directory.Delete(h.File("gs.dat.tmp"))),
+        ["a number the record's JSON cannot hold"] = (h => h.Game.saveData.heartGameTimerRemaining = float.NaN, h => h.Game.saveData.heartGameTimerRemaining = 90),
+    };
+
+    [Theory]
+    [InlineData("a folder where the temporary file goes")]
+    [InlineData("a number the record's JSON cannot hold")]
+    public void AFailedWriteIsLoggedAndTheLoopGoesOnUntilTheRecordIsWrittenAgain(string fault)
+    {
+        var (breakIt, repair) = WriteFaults[fault];
         using var h = SignedInWithLoops();
         h.RunFor(2);
-        Directory.CreateDirectory(h.File("gs.dat.tmp"));
+        breakIt(h);
         h.Game.saveData.coins = 4242;
         h.RunFor(2);
         Assert.Contains(h.Lines, l => l.StartsWith("❌ Local save write failed: ", StringComparison.Ordinal));
+        Assert.True(h.Game.IsLocalSaveLoopRunning);
         Assert.NotEqual(4242, SaveManager.LoadData().coins);
 
-        Directory.Delete(h.File("gs.dat.tmp"));
+        repair(h);
         h.RunFor(1.02);
         Assert.True(h.Game.IsLocalSaveLoopRunning);
         Assert.Equal(4242, SaveManager.LoadData().coins);
-    }
-
-    [Fact]
-    public void ARecordThatCannotBeWrittenAsJsonIsLoggedAndTheLoopGoesOn()
-    {
-        using var h = SignedInWithLoops();
-        h.RunFor(1.02);
-        h.Game.saveData.coins = 5151;
-        h.Game.saveData.heartGameTimerRemaining = float.NaN;
-        h.RunFor(2);
-        Assert.Contains(h.Lines, l => l.StartsWith("❌ Local save write failed: ", StringComparison.Ordinal));
-        Assert.True(h.Game.IsLocalSaveLoopRunning);
-        Assert.NotEqual(5151, SaveManager.LoadData().coins);
-
-        h.Game.saveData.heartGameTimerRemaining = 90;
-        h.RunFor(1.02);
-        Assert.Equal(5151, SaveManager.LoadData().coins);
     }
 
     [Fact]

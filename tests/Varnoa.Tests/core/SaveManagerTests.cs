@@ -126,7 +126,7 @@ public class SaveManagerTests
         using var data = new TempDataFolder();
         SaveManager.SaveData(new GameSaveData { currentLevel = 5 });
         Directory.CreateDirectory(data.File("gs.dat.tmp"));
-        Assert.ThrowsAny<Exception>(() => SaveManager.SaveData(new GameSaveData { currentLevel = 6 }));
+        Assert.Throws<UnauthorizedAccessException>(() => SaveManager.SaveData(new GameSaveData { currentLevel = 6 }));
         Directory.Delete(data.File("gs.dat.tmp"));
         Assert.Equal(5, SaveManager.LoadData().currentLevel);
     }

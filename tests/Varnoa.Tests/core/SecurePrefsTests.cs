@@ -37,13 +37,13 @@ public class SecurePrefsTests
     }
 
     [Theory]
-    [InlineData("not base64 !!")]
-    [InlineData("AAAA")]
-    [InlineData("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA=")]
-    public void Unreadable_stored_value_fails(string stored)
+    [InlineData("not base64 !!", typeof(FormatException))]
+    [InlineData("AAAA", typeof(CryptographicException))]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA=", typeof(CryptographicException))]
+    public void Unreadable_stored_value_fails(string stored, Type failure)
     {
         SecurePrefs.key = Key;
-        Assert.ThrowsAny<Exception>(() => SecurePrefs.Decrypt(stored));
+        Assert.Throws(failure, () => SecurePrefs.Decrypt(stored));
     }
 
     [Fact]

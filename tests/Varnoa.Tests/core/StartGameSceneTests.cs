@@ -48,23 +48,27 @@ public sealed class StartGameSceneTests : IDisposable
         var windowShot = Path.Combine(temp.FullName, "window.png");
         var softShot = Path.Combine(temp.FullName, "soft.png");
         var data = Path.Combine(temp.FullName, "data");
-        Assert.Equal(0, GameProcess.Run(["--screenshot", windowShot, "--frames", "5", "--data-dir", data]).ExitCode);
-        var soft = GameProcess.Run(["--headless", "--screenshot", softShot, "--frames", "5", "--data-dir", data], needsDisplay: false);
+        // every frame a 60th of a second in both runs: at the fifth frame the icons and the bar stand at the same moment
+        var sameTime = new Dictionary<string, string?> { [FrameClock.FixedStepVariable] = (1 / 60.0).ToString("R", System.Globalization.CultureInfo.InvariantCulture) };
+        var window = GameProcess.Run(["--screenshot", windowShot, "--frames", "5", "--data-dir", data], sameTime);
+        Assert.True(window.ExitCode == 0, window.Output);
+        var soft = GameProcess.Run(["--headless", "--screenshot", softShot, "--frames", "5", "--data-dir", data], sameTime, needsDisplay: false);
         Assert.True(soft.ExitCode == 0, soft.Output);
         using var a = SKBitmap.Decode(windowShot);
         using var b = SKBitmap.Decode(softShot);
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        // the title, the name tiles and the welcome line stand still; icons and the bar move with time
-        long diff = 0, count = 0;
-        for (var y = 80; y < 400; y++)
-            for (var x = 110; x < 430; x++)
+        // the whole picture, and each band of it (the title, the icons, the wheel, the bar) on its own
+        const int bands = 8;
+        var diff = new long[bands];
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
             {
                 var p = a.GetPixel(x, y);
                 var q = b.GetPixel(x, y);
-                diff += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
-                count += 3;
+                diff[y * bands / a.Height] += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
             }
-        Assert.True(diff / (double)count < 4, $"mean difference {diff / (double)count:F2} per channel");
+        var perChannel = diff.Select(d => d / (3.0 * a.Width * a.Height / bands)).ToArray();
+        Assert.True(perChannel.All(m => m < 4), "mean difference per channel, band by band: " + string.Join(", ", perChannel.Select(m => m.ToString("F2"))));
     }
 
     // Where the splash puts its welcome line in a 540x960 window, and how it is styled.

@@ -164,7 +164,7 @@ public class SupabaseClientGatewayTests
             var key = await operator_.Storage.From("duvozurovuzor").Upload(path, bytes, "application/octet-stream");
             Assert.Contains(path, key);
             var again = await Assert.ThrowsAsync<StorageException>(() => operator_.Storage.From("duvozurovuzor").Upload(path, bytes));
-            Assert.NotNull(again.StatusCode);
+            Assert.Equal(HttpStatusCode.Conflict, again.StatusCode);
         }
 
         using var player = await TestAccounts.SignUp("storage-device-" + Guid.NewGuid().ToString("N"));

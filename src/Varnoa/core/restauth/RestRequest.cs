@@ -6,7 +6,8 @@ namespace Varnoa.Core.RestAuth;
 /// <summary>One plain web request of the alternative sign-in and what came back: success, the reply text and the error.</summary>
 public sealed record RestRequest(bool Success, string Text, string Error)
 {
-    static readonly HttpClient Http = new();
+    // Tests hand in a transport of their own to see which requests are on their way.
+    internal static HttpClient Http { get; set; } = new();
 
     public static async Task<RestRequest> PostJson(string url, string anonKey, string json)
     {

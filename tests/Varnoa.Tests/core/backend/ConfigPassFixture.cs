@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Varnoa.Core.Backend;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
@@ -7,6 +8,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 using Varnoa.Rewards;
 using Varnoa.Rewards.Cards;
+using Varnoa.Tests.Core.Backend.Server;
 
 namespace Varnoa.Tests.Core.Backend;
 
@@ -21,6 +23,7 @@ internal sealed class ConfigPassFixture : IDisposable
     public ConfigPassFixture(DateTime? serverTime = null)
     {
         Log.WriteToConsole = false;
+        GatewayPlayers.Transport = new FaultHandler();
         Loop = new GameLoop(new VirtualClock()) { RethrowErrors = true };
         PlayerPrefs.Use(new Preferences(folder.File("prefs.json")));
         var backend = new Node("backend");
@@ -48,18 +51,30 @@ internal sealed class ConfigPassFixture : IDisposable
     public GameSaveData Save => Game.saveData;
 
     /// <summary>
-    /// Runs frames until <paramref name="done"/> holds: real requests complete on their own time, and the
-    /// virtual clock moves on by <paramref name="step"/> each frame so the game's own waits pass meanwhile.
+    /// Runs frames until <paramref name="done"/> holds: posted work first; while a request to the backend is on its way
+    /// (and a moment after, for the game to take up its answer) game time stands still; otherwise the virtual clock moves
+    /// on by <paramref name="step"/> a frame, so the game's own waits pass the same on every machine.
     /// </summary>
     public void RunUntil(Func<bool> done, double step = 0.05, int realSeconds = 30)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        var real = Stopwatch.StartNew();
+        var transport = GatewayPlayers.Transport;
         while (!done())
         {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("The game did not get there in " + realSeconds + " s.");
+            if (real.Elapsed > TimeSpan.FromSeconds(realSeconds))
+                throw new TimeoutException($"The game did not get there in {realSeconds} s of real time ({Loop.Time:F2} s of game time, {transport.InFlight} request(s) on their way).");
+            if (Loop.Context.Pending > 0)
+            {
+                Loop.Tick(0);
+                continue;
+            }
+            if (transport.InFlight > 0 || transport.QuietMilliseconds < 100)
+            {
+                SpinWait.SpinUntil(() => Loop.Context.Pending > 0, 5);
+                Loop.Tick(0);
+                continue;
+            }
             Loop.Tick(step);
-            Thread.Yield();
         }
     }
 
@@ -85,6 +100,8 @@ internal sealed class ConfigPassFixture : IDisposable
     {
         SupabaseManager.Instance = null;
         StorageDownloader.instance = null;
+        // clients made after this test never take up its faults
+        GatewayPlayers.Transport = new FaultHandler();
         PlayerPrefs.Use(null);
         Loop.Dispose();
         folder.Dispose();

@@ -16,10 +16,18 @@ public static class GatewayPlayers
 {
     private static readonly Lazy<(string Url, string AnonKey)> Settings = new(ReadSettings);
 
+    /// <summary>
+    /// The transport of the clients and database calls made from now on, so a harness knows when one is on its way;
+    /// each harness takes a fresh one, and a request some earlier test left behind is not counted as its own.
+    /// </summary>
+    public static FaultHandler Transport { get; set; } = new();
+
+    public static SupabaseClientOptions Options => new() { Handler = Transport };
+
     /// <summary>A new account, signed in; its client is the caller of every request.</summary>
     public static async Task<SupabaseClient> SignUp()
     {
-        var client = new SupabaseClient(Settings.Value.Url, Settings.Value.AnonKey);
+        var client = new SupabaseClient(Settings.Value.Url, Settings.Value.AnonKey, Options);
         await client.InitializeAsync();
         var email = "cfg-" + Guid.NewGuid().ToString("N") + "@test.varnoa";
         var password = Guid.NewGuid().ToString("N");
@@ -29,7 +37,7 @@ public static class GatewayPlayers
     }
 
     /// <summary>A client of a backend that does not answer: nothing listens on its port.</summary>
-    public static SupabaseClient Unreachable() => new("http://127.0.0.1:9", Settings.Value.AnonKey);
+    public static SupabaseClient Unreachable() => new("http://127.0.0.1:9", Settings.Value.AnonKey, Options);
 
     /// <summary>
     /// Puts a made-up session in place, so the game's calls, which need a signed-in player, go out on the
@@ -47,7 +55,7 @@ public static class GatewayPlayers
     }
 
     /// <summary>A client with the operators' key, allowed to upload storage objects.</summary>
-    public static SupabaseClient Operator() => new(Settings.Value.Url, ServiceKey.Value);
+    public static SupabaseClient Operator() => new(Settings.Value.Url, ServiceKey.Value, Options);
 
     private static readonly Lazy<string> ServiceKey = new(() =>
         JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_SETTINGS", "backend.json")))!["serviceRoleKey"]!.GetValue<string>());
@@ -55,26 +63,22 @@ public static class GatewayPlayers
     public static string Id(this SupabaseClient client) => client.Auth.CurrentUser!.Id!;
 
     /// <summary>Runs SQL as the database owner, as an operator's tools do.</summary>
-    public static async Task Operator(string sql, params (string Name, object Value)[] parameters)
-    {
-        await using var db = new NpgsqlConnection(DatabaseConnection());
-        await db.OpenAsync();
-        await using var command = new NpgsqlCommand(sql, db);
-        foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value);
-        await command.ExecuteNonQueryAsync();
-    }
+    public static Task Operator(string sql, params (string Name, object Value)[] parameters) =>
+        Run(sql, parameters, async command => await command.ExecuteNonQueryAsync());
 
-    public static async Task<T?> OperatorScalar<T>(string sql, params (string Name, object Value)[] parameters)
-    {
-        await using var db = new NpgsqlConnection(DatabaseConnection());
-        await db.OpenAsync();
-        await using var command = new NpgsqlCommand(sql, db);
-        foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value);
-        var result = await command.ExecuteScalarAsync();
-        return result is null or DBNull ? default : (T)result;
-    }
+    public static Task<T?> OperatorScalar<T>(string sql, params (string Name, object Value)[] parameters) =>
+        Run(sql, parameters, async command => await command.ExecuteScalarAsync() is { } v and not DBNull ? (T?)v : default);
+
+    private static Task<T> Run<T>(string sql, (string Name, object Value)[] parameters, Func<NpgsqlCommand, Task<T>> execute) =>
+        Transport.Track(async () =>
+        {
+            await using var db = new NpgsqlConnection(DatabaseConnection());
+            await db.OpenAsync();
+            await using var command = new NpgsqlCommand(sql, db);
+            foreach (var (name, value) in parameters)
+                command.Parameters.AddWithValue(name, value);
+            return await execute(command);
+        });
 
     private static readonly Lazy<string> OwnerConnection = new(() =>
         JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_DEV", Path.Combine("backend", "dev.json"))))!["ownerConnection"]!.GetValue<string>());

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 using Varnoa.Core.Leaderboard;
 
@@ -49,15 +48,23 @@ public class LeaderboardClientTests
     public void Reads_try_four_times_750_ms_apart_and_a_short_board_id_only_shows_the_error_panel()
     {
         using var f = new ConfigPassFixture();
-        f.Supabase.SupabaseClient = GatewayPlayers.Unreachable();
+        f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
+        // signed in, then every procedure call is refused on its way out
+        GatewayPlayers.Transport.Rule = (_, path) => path.StartsWith("/rest/v1/rpc/", StringComparison.Ordinal) ? FaultHandler.Fault.Refuse : FaultHandler.Fault.None;
         var board = Board(f);
-        var started = Time.Now;
+        int Tries(string procedure) => GatewayPlayers.Transport.Count("POST /rest/v1/rpc/" + procedure);
+        var (reads, draws, submits) = (Tries("get_leaderboard_with_user"), Tries("pick_random_winner"), Tries("submit_score"));
+        var started = f.Loop.Time;
         Assert.Null(f.Await(() => board.GetTopLeaderBoard("topStar1", 50)));
-        Assert.InRange(Time.Now - started, 2.25, 2.5);
+        Assert.Equal(4, Tries("get_leaderboard_with_user") - reads);
+        // three waits between four tries; game time stands still while a try is on its way
+        Assert.InRange(f.Loop.Time - started, 2.25 - 1e-9, 2.25 + 3 * 0.05 + 1e-9);
         Assert.Null(f.Await(() => board.PickRandomWinner("way-1-t1", 999888999, 1)));
+        Assert.Equal(4, Tries("pick_random_winner") - draws);
 
         f.Await(() => board.SubmitScore("ab", 5, "last"));
         Assert.True(board.errorPanel!.ActiveSelf);
+        Assert.Equal(submits, Tries("submit_score"));
     }
 
     [Fact]

@@ -57,10 +57,15 @@ public class SaveExtraManagerServerTests
         f.Game.BeginSaveChoice();
         var extra = Extra(f);
         var run = (Task?)null;
+        int RowRequests() => GatewayPlayers.Transport.Count("GET /rest/v1/" + SaveExtraManager.Table) + GatewayPlayers.Transport.Count("POST /rest/v1/" + SaveExtraManager.Table);
+        var sent = RowRequests();
         f.Post(() => run = extra.StartProcess());
-        f.Loop.Tick(20);
+        // well past the start delay, with the choice still open: a row asked for meanwhile would have come back by now
+        f.RunUntil(() => f.Loop.Time >= SaveExtraManager.StartDelayMs / 1000.0 + 5);
         Assert.False(run!.IsCompleted);
         Assert.Null(extra.saveDataExtra);
+        Assert.Equal(sent, RowRequests());
+        Assert.Empty(f.Await(() => player.From<SaveDataExtra>("SaveDataExtra").Eq("userid", player.Id()).Get()));
 
         f.Game.FinishSaveChoice();
         f.RunUntil(() => run.IsCompleted);

@@ -52,7 +52,7 @@ public class StorageCacheTests
             }
         }) { IsBackground = true };
         cut.Start();
-        f.Supabase.SupabaseClient = new SupabaseClient("http://127.0.0.1:" + ((IPEndPoint)server.LocalEndpoint).Port, "key").WithStandInSession();
+        f.Supabase.SupabaseClient = new SupabaseClient("http://127.0.0.1:" + ((IPEndPoint)server.LocalEndpoint).Port, "key", GatewayPlayers.Options).WithStandInSession();
         var path = StorageDownloader.CachePath("other/cut");
         Assert.Null(f.Await(() => Downloader().DownloadBundleFromStorage(ServerManager.Bucket, "other/cut", path)));
         Assert.False(File.Exists(path));

@@ -1,2 +1,0 @@
-namespace Varnoa.Tests;
-public class SmokeTests { [Fact] public void AssemblyLoads() => Assert.True(true); }
