@@ -99,7 +99,14 @@ public static class Program
         using var audio = Engine.Audio.AudioSystem.Start();
         SceneManager.LoadScene(first);
         var builder = new DrawListBuilder(GameApp.Text);
-        var code = window.Run(loop, builder, audio.Update, options.Screenshot, options.Frames, options.QuitAfter);
+        Action perFrame = audio.Update;
+        if (options.ReportStart || options.OpenLevel)
+        {
+            var report = new StartReport(options.ReportStart, options.OpenLevel, Console.Out);
+            window.FirstFrameShown = report.FirstFrameShown;
+            perFrame += report.Frame;
+        }
+        var code = window.Run(loop, builder, perFrame, options.Screenshot, options.Frames, options.QuitAfter);
         // closing the window quits like the exit panel does, so everything saves first
         Application.Quit(code);
         return Application.ExitCode;
