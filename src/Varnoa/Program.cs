@@ -53,6 +53,8 @@ public static class Program
             // the fonts load and the splash is painted while the window opens
             GameApp.StartInBackground(AppFolders.AssetsPath, (kit, text) =>
             {
+                // content packs name game components by type: make the game's own known to them
+                Engine.ContentPacks.ComponentTypes.RegisterAssembly(typeof(Program).Assembly);
                 StartWarmUp.Run(kit, text);
                 icon = StartGameScene.AppIcon(kit);
             });
@@ -62,9 +64,6 @@ public static class Program
             Log.Error(e.Message);
             return ExitMissingAssets;
         }
-
-        // content packs name game components by type: make the game's own known to them
-        Engine.ContentPacks.ComponentTypes.RegisterAssembly(typeof(Program).Assembly);
 
         if (options.SpriteSheet is { } sheet)
             return Started() ?? WriteSpriteSheet(sheet);

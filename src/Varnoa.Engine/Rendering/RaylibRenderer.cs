@@ -11,8 +11,8 @@ namespace Varnoa.Engine.Rendering;
 /// <summary>
 /// Draws a draw list into the raylib window. Sprites and text bitmaps go to the GPU the first time they are
 /// drawn and stay while they are in use: texts the cache dropped and sprites nothing holds any more (a
-/// downloaded picture replaced by another) are released. A painted sprite's own pixels are let go once
-/// uploaded, so its picture is held once, not twice. Blending is premultiplied throughout.
+/// downloaded picture replaced by another) are released. Text bitmaps and painted sprites let their own
+/// pixels go once uploaded, so each picture is held once, not twice. Blending is premultiplied throughout.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -163,6 +163,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     return 0;
                 text = Upload(raster.Bitmap, mipmaps: false);
                 textTextures[raster] = text;
+                raster.ReleasePixels();
                 return text.Id;
             default:
                 return Rlgl.GetTextureIdDefault();
