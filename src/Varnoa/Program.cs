@@ -47,9 +47,17 @@ public static class Program
         }
 
         AppFolders.Configure(options.DataDir);
+        Sprite? icon = null;
         try
         {
-            GameApp.Start(AppFolders.AssetsPath);
+            // the fonts load and the splash is painted while the window opens
+            GameApp.StartInBackground(AppFolders.AssetsPath, (kit, text) =>
+            {
+                // content packs name game components by type: make the game's own known to them
+                Engine.ContentPacks.ComponentTypes.RegisterAssembly(typeof(Program).Assembly);
+                StartWarmUp.Run(kit, text);
+                icon = StartGameScene.AppIcon(kit);
+            });
         }
         catch (Exception e) when (e is AssetMissingException or StorageException)
         {
@@ -57,11 +65,8 @@ public static class Program
             return ExitMissingAssets;
         }
 
-        // content packs name game components by type: make the game's own known to them
-        Engine.ContentPacks.ComponentTypes.RegisterAssembly(typeof(Program).Assembly);
-
         if (options.SpriteSheet is { } sheet)
-            return WriteSpriteSheet(sheet);
+            return Started() ?? WriteSpriteSheet(sheet);
 
         try
         {
@@ -83,10 +88,25 @@ public static class Program
             Log.Error($"There is no scene called \"{first}\". Check the name given to --scene (the first scene is \"{StartGameScene.Name}\").");
             return ExitBadArguments;
         }
-        return options.Headless ? RunHeadless(loop, first, options) : RunWindow(loop, first, options);
+        return options.Headless ? Started() ?? RunHeadless(loop, first, options) : RunWindow(loop, first, options, () => icon!);
     }
 
-    private static int RunWindow(GameLoop loop, string first, HostOptions options)
+    // Null once the background start is done; the exit code when a font could not be read.
+    private static int? Started()
+    {
+        try
+        {
+            GameApp.WaitForStart();
+            return null;
+        }
+        catch (AssetMissingException e)
+        {
+            Log.Error(e.Message);
+            return ExitMissingAssets;
+        }
+    }
+
+    private static int RunWindow(GameLoop loop, string first, HostOptions options, Func<Sprite> icon)
     {
         using var window = WindowHost.TryOpen("Varnoa", out var error);
         if (window is null)
@@ -95,11 +115,20 @@ public static class Program
             return ExitNoWindow;
         }
         loop.Canvas.Resize(window.Width, window.Height);
-        window.SetIcon(StartGameScene.AppIcon(GameApp.Kit));
+        if (Started() is { } failed)
+            return failed;
+        window.SetIcon(icon());
         using var audio = Engine.Audio.AudioSystem.Start();
         SceneManager.LoadScene(first);
         var builder = new DrawListBuilder(GameApp.Text);
-        var code = window.Run(loop, builder, audio.Update, options.Screenshot, options.Frames, options.QuitAfter);
+        Action perFrame = audio.Update;
+        if (options.ReportStart || options.OpenLevel)
+        {
+            var report = new StartReport(options.ReportStart, options.OpenLevel, Console.Out);
+            window.FirstFrameShown = report.FirstFrameShown;
+            perFrame += report.Frame;
+        }
+        var code = window.Run(loop, builder, perFrame, options.Screenshot, options.Frames, options.QuitAfter);
         // closing the window quits like the exit panel does, so everything saves first
         Application.Quit(code);
         return Application.ExitCode;
@@ -147,8 +176,7 @@ public static class Program
     {
         try
         {
-            using var face = SkiaSharp.SKTypeface.FromFile(Path.Combine(GameApp.FontsDir, "Vazirmatn-Bold.ttf"));
-            File.WriteAllBytes(path, SpriteSheet.ComposePng(GameApp.Kit.All, face));
+            File.WriteAllBytes(path, SpriteSheet.ComposePng(GameApp.Kit.All, GameApp.Text.BoldTypeface));
             Log.Info($"Sprite sheet written to {Path.GetFullPath(path)}");
             return ExitOk;
         }

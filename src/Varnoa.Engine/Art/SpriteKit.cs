@@ -4,8 +4,8 @@ using static Varnoa.Engine.Art.Painter;
 namespace Varnoa.Engine.Art;
 
 /// <summary>
-/// Every sprite of the game's look, painted with Skia from the theme once at start.
-/// One sprite pixel is one canvas unit; sliced sprites carry their nine-slice border.
+/// Every sprite of the game's look, painted with Skia from the theme, each the first time it is needed: a screen
+/// pays only for what it shows. One sprite pixel is one canvas unit; sliced sprites carry their nine-slice border.
 /// </summary>
 public sealed class SpriteKit
 {
@@ -105,7 +105,7 @@ public sealed class SpriteKit
 
     public bool TryGet(string name, out Sprite sprite) => byName.TryGetValue(name, out sprite!);
 
-    /// <summary>Paints the whole kit. The bold font, when given, letters the magnifier.</summary>
+    /// <summary>Makes the whole kit, each sprite to be painted when first needed. The bold font, when given, letters the magnifier and the festivals; it must outlive the kit.</summary>
     public static SpriteKit Build(Theme? theme = null, SKTypeface? letterFace = null)
     {
         var kit = new SpriteKit(theme ?? Theme.Default);
@@ -122,7 +122,7 @@ public sealed class SpriteKit
     }
 
     private void Add(string name, int w, int h, Action<SKCanvas> paint, SpriteBorder border = default, float pixelsPerUnit = 1f)
-        => byName.Add(name, Sprite.Draw(name, w, h, paint, border, pixelsPerUnit));
+        => byName.Add(name, Sprite.Lazy(name, w, h, paint, border, pixelsPerUnit));
 
     private void PaintSurfaces()
     {

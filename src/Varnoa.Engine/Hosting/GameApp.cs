@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Text;
 
@@ -12,6 +11,10 @@ public static class GameApp
 {
     private static string? assetsDir;
     private static SpriteKit? kit;
+    private static Task? starting;
+
+    [ThreadStatic]
+    private static bool onStartThread;
 
     public static Theme Theme => Kit.Theme;
 
@@ -19,23 +22,78 @@ public static class GameApp
 
     public static string FontsDir => Path.Combine(AssetsDir, "fonts");
 
-    public static TextEngine Text => TextEngine.IsInitialised ? TextEngine.Shared : TextEngine.Init(FontsDir);
+    public static TextEngine Text
+    {
+        get
+        {
+            WaitForStart();
+            return TextEngine.IsInitialised ? TextEngine.Shared : TextEngine.Init(FontsDir);
+        }
+    }
 
-    public static SpriteKit Kit => kit ??= BuildKit();
+    public static SpriteKit Kit
+    {
+        get
+        {
+            WaitForStart();
+            return kit ??= BuildKit(Text);
+        }
+    }
 
     /// <summary>Points the app at an assets folder and makes the text engine and the kit from it.</summary>
     public static void Start(string assets)
     {
+        WaitForStart();
         assetsDir = assets;
-        TextEngine.Init(FontsDir);
-        kit = BuildKit();
+        kit = BuildKit(TextEngine.Init(FontsDir));
     }
 
-    private static SpriteKit BuildKit()
+    /// <summary>
+    /// Start on a worker thread, so the fonts load and the kit is made while the window opens; then warmUp, on
+    /// the same thread, may paint and lay out what the first frame shows. The first use of the kit or the text
+    /// engine waits for all of it. Missing fonts are found before this returns.
+    /// </summary>
+    public static void StartInBackground(string assets, Action<SpriteKit, TextEngine>? warmUp = null)
     {
-        var bold = Path.Combine(FontsDir, "Vazirmatn-Bold.ttf");
-        using var face = File.Exists(bold) ? SKTypeface.FromFile(bold) : null;
-        var built = SpriteKit.Build(Theme.Default, face);
+        WaitForStart();
+        var fonts = Path.Combine(assets, "fonts");
+        VazirmatnFonts.Check(fonts);
+        assetsDir = assets;
+        starting = Task.Run(() =>
+        {
+            onStartThread = true;
+            try
+            {
+                var text = TextEngine.Init(fonts);
+                kit = BuildKit(text);
+                warmUp?.Invoke(kit, text);
+            }
+            finally
+            {
+                onStartThread = false;
+            }
+        });
+    }
+
+    /// <summary>Waits for a background start; what it threw (an unreadable font) is thrown here.</summary>
+    public static void WaitForStart()
+    {
+        // the start itself, warming up, uses the kit and the text engine it has just made
+        if (starting is not { } task || onStartThread)
+            return;
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            starting = null;
+        }
+    }
+
+    private static SpriteKit BuildKit(TextEngine text)
+    {
+        var built = SpriteKit.Build(Theme.Default, text.BoldTypeface);
         // the engine's own overlays (ad screen, purchase panel, notification banner) wear the kit too
         Ui.OverlayCanvas.Kit = built;
         return built;

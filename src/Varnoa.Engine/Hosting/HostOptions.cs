@@ -16,6 +16,8 @@ public sealed record HostOptions
           --scene NAME         open the named scene directly
           --headless           run without a window (no display needed)
           --sprite-sheet FILE  write every sprite of the kit on one PNG, then quit
+          --report-start       print when the first frame is shown, the menu is ready and a level is open
+          --open-level         once the menu is ready, open the current level as its play button does
           --help               show this text
         """;
 
@@ -32,6 +34,11 @@ public sealed record HostOptions
     public bool Headless { get; init; }
 
     public string? SpriteSheet { get; init; }
+
+    /// <summary>Prints the moments the start benchmark measures from: first frame shown, menu ready, level open.</summary>
+    public bool ReportStart { get; init; }
+
+    public bool OpenLevel { get; init; }
 
     public bool Help { get; init; }
 
@@ -50,6 +57,12 @@ public sealed record HostOptions
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--report-start":
+                    o = o with { ReportStart = true };
+                    break;
+                case "--open-level":
+                    o = o with { OpenLevel = true };
                     break;
                 case "--data-dir" or "--screenshot" or "--frames" or "--quit-after" or "--scene" or "--sprite-sheet":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -121,6 +121,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowIcon(image);
     }
 
+    /// <summary>Called once, right after the first frame has been shown in the window.</summary>
+    public Action? FirstFrameShown { get; set; }
+
     public int Width => Raylib.GetScreenWidth();
 
     public int Height => Raylib.GetScreenHeight();
@@ -163,6 +166,8 @@ public sealed class WindowHost : IDisposable
                 }
             }
             Raylib.EndDrawing();
+            if (frames == 1)
+                FirstFrameShown?.Invoke();
             if (shoot)
                 return 0;
             if (quitAfter is { } limit && loop.Clock.Seconds - started >= limit)

@@ -174,7 +174,7 @@ public sealed class DrawListBuilder(TextEngine? text)
         var rt = label.Rect;
         var r = rt.LocalRect;
         var raster = text.Rasterise(label.Text, label.Style, r.Width, r.Height, PixelsPerUnit);
-        if (raster.Bitmap is null)
+        if (raster.IsBlank)
             return;
         // raster offsets run down from the rect's top-left; local space runs up from the pivot
         var x0 = r.X + raster.OffsetX;

@@ -11,7 +11,8 @@ namespace Varnoa.Engine.Rendering;
 /// <summary>
 /// Draws a draw list into the raylib window. Sprites and text bitmaps go to the GPU the first time they are
 /// drawn and stay while they are in use: texts the cache dropped and sprites nothing holds any more (a
-/// downloaded picture replaced by another) are released. Blending is premultiplied throughout.
+/// downloaded picture replaced by another) are released. Text bitmaps and painted sprites let their own
+/// pixels go once uploaded, so each picture is held once, not twice. Blending is premultiplied throughout.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -150,6 +151,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     return held.Texture.Id;
                 var texture = Upload(sprite.Bitmap, mipmaps: true);
                 spriteTextures[sprite.Id] = (new WeakReference<Sprite>(sprite), texture);
+                // the GPU holds it now; a painted sprite paints itself again if its pixels are asked for
+                sprite.ReleasePixels();
                 return texture.Id;
             case TextRaster { Evicted: true }:
                 return 0;
@@ -160,6 +163,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     return 0;
                 text = Upload(raster.Bitmap, mipmaps: false);
                 textTextures[raster] = text;
+                raster.ReleasePixels();
                 return text.Id;
             default:
                 return Rlgl.GetTextureIdDefault();
@@ -176,14 +180,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        var texture = Raylib.LoadTextureFromImage(image);
+        Texture2D texture;
         if (mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref texture);
+            using var chain = MipChain.Build(new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount), bitmap.Width, bitmap.Height);
+            image.Data = chain.Pixels;
+            image.Mipmaps = chain.Levels;
+            texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else
         {
+            texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -40,6 +40,9 @@ public sealed class TextEngine : IDisposable
 
     public static bool IsInitialised => shared is not null;
 
+    /// <summary>Vazirmatn Bold as the engine loaded it, for painters that letter a picture; owned by the engine.</summary>
+    public SKTypeface BoldTypeface => fonts.Bold;
+
     /// <summary>Bitmaps painted so far; a steady frame adds none.</summary>
     public long Rasterisations { get; private set; }
 

@@ -13,6 +13,8 @@ public sealed class TextRaster
     internal TextRaster(SKBitmap? bitmap, float offsetX, float offsetY, float unitWidth, float unitHeight, TextMeasure measure)
     {
         Bitmap = bitmap;
+        IsBlank = bitmap is null;
+        ByteSize = bitmap is null ? 0 : (long)bitmap.Width * bitmap.Height * 4;
         OffsetX = offsetX;
         OffsetY = offsetY;
         UnitWidth = unitWidth;
@@ -23,8 +25,11 @@ public sealed class TextRaster
 
     public int Id { get; }
 
-    /// <summary>Premultiplied RGBA8888; null for an empty text.</summary>
+    /// <summary>Premultiplied RGBA8888; null for an empty text, and once evicted or held by the GPU alone.</summary>
     public SKBitmap? Bitmap { get; private set; }
+
+    /// <summary>An empty text: nothing to draw.</summary>
+    public bool IsBlank { get; }
 
     public float OffsetX { get; }
 
@@ -39,7 +44,15 @@ public sealed class TextRaster
     /// <summary>Set when the cache dropped this raster; its GPU copy may be released.</summary>
     public bool Evicted { get; private set; }
 
-    internal long ByteSize => Bitmap is null ? 0 : (long)Bitmap.Width * Bitmap.Height * 4;
+    // what it costs wherever its pixels are, here or on the GPU
+    internal long ByteSize { get; }
+
+    /// <summary>Lets the pixels go once the GPU holds them; the cache still counts them.</summary>
+    internal void ReleasePixels()
+    {
+        Bitmap?.Dispose();
+        Bitmap = null;
+    }
 
     internal void Evict()
     {

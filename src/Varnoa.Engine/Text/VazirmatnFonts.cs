@@ -18,6 +18,19 @@ internal sealed class VazirmatnFonts : FontMapper, IDisposable
         bold = Load(Path.Combine(fontsDir, BoldFile));
     }
 
+    public SKTypeface Bold => bold;
+
+    /// <summary>Throws AssetMissingException naming the first font file missing from the folder.</summary>
+    public static void Check(string fontsDir)
+    {
+        foreach (var file in new[] { RegularFile, BoldFile })
+        {
+            var path = Path.Combine(fontsDir, file);
+            if (!File.Exists(path))
+                throw new Art.AssetMissingException(path, "font");
+        }
+    }
+
     public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants)
         => style.FontWeight >= 600 ? bold : regular;
 

@@ -25,7 +25,7 @@ public static class LoginScene
 
     public static void Build(Scene scene)
     {
-        var ui = new ThemedUi(GameApp.Kit, MenuArt.Build(GameApp.Theme));
+        var ui = new ThemedUi(GameApp.Kit, MenuArt.Shared);
         var settings = GameSettings.Current;
 
         var root = new Node("LoginCanvas");

@@ -74,11 +74,10 @@ public static class StartGameScene
     /// <summary>The window's icon: the first letter of the game's Persian name on an orange tile.</summary>
     public static Sprite AppIcon(SpriteKit kit)
     {
-        var face = Path.Combine(GameApp.FontsDir, "Vazirmatn-Bold.ttf");
+        var typeface = GameApp.Text.BoldTypeface;
         return Sprite.Draw("appIcon", 128, 128, c =>
         {
             c.DrawImage(kit.TileFilled.Image, new SkiaSharp.SKRect(0, 0, 128, 128));
-            using var typeface = SkiaSharp.SKTypeface.FromFile(face);
             using var ink = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.White, IsAntialias = true, Typeface = typeface, TextSize = 84, TextAlign = SkiaSharp.SKTextAlign.Center };
             using var edge = new SkiaSharp.SKPaint { Color = kit.Theme.Outline, IsAntialias = true, Typeface = typeface, TextSize = 84, TextAlign = SkiaSharp.SKTextAlign.Center, Style = SkiaSharp.SKPaintStyle.Stroke, StrokeWidth = 8 };
             c.DrawText(PersianName[..1], 64, 92, edge);

@@ -24,9 +24,6 @@ public sealed class LevelIntroPanel : Component
 
     public Button? okButton;
 
-    // The menu's pictures, painted once for every panel of the run.
-    private static MenuArt? menuArt;
-
     /// <summary>Shows the panel, with or without the free-hint line.</summary>
     public void Show(bool gift)
     {
@@ -40,7 +37,7 @@ public sealed class LevelIntroPanel : Component
     public static LevelIntroPanel Build(Node parent, SpriteKit kit, int kind)
     {
         var theme = kit.Theme;
-        var ui = new ThemedUi(kit, menuArt ??= MenuArt.Build(theme));
+        var ui = new ThemedUi(kit, MenuArt.Shared);
         var centre = new Vector2(0.5f, 0.5f);
 
         // The hint kinds speak with the hint bar's own names and descriptions.

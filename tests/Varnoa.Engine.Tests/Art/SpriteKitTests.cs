@@ -49,6 +49,19 @@ public sealed class SpriteKitTests
     }
 
     [Fact]
+    public void SpritesArePaintedOnlyWhenAskedForAndAgainTheSame()
+    {
+        var kit = SpriteKit.Build();
+        Assert.All(kit.All, sprite => Assert.False(sprite.HasPixels, sprite.Name));
+        foreach (var sprite in kit.All)
+        {
+            var first = System.Security.Cryptography.SHA256.HashData(sprite.Bitmap.Bytes);
+            sprite.ReleasePixels();
+            Assert.Equal(first, System.Security.Cryptography.SHA256.HashData(sprite.Bitmap.Bytes));
+        }
+    }
+
+    [Fact]
     public void UnknownNameSaysWhichSprite()
     {
         var e = Assert.Throws<KeyNotFoundException>(() => Kit.Value.Get("hint5"));

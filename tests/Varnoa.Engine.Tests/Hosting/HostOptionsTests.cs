@@ -11,6 +11,7 @@ public sealed class HostOptionsTests
         Assert.Null(error);
         Assert.Equal(new HostOptions { DataDir = "/tmp/v", Screenshot = "s.png", Frames = 30, QuitAfter = 2.5, Scene = "MenuScene", Headless = true }, o);
         Assert.Equal(HostOptions.DefaultScreenshotFrames, HostOptions.Parse([], out _)!.Frames);
+        Assert.Equal(new HostOptions { ReportStart = true, OpenLevel = true }, HostOptions.Parse(["--report-start", "--open-level"], out _));
     }
 
     [Theory]

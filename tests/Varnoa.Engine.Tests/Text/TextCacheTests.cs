@@ -80,6 +80,21 @@ public sealed class TextCacheTests : IDisposable
     }
 
     [Fact]
+    public void ARasterHeldByTheGpuAloneIsStillCachedAndCounted()
+    {
+        var style = new TextStyle { FontSize = 60 };
+        var raster = engine.Rasterise("سکه ۱۲", style, 400, 100, 0.375f);
+        var bytes = engine.CachedRasterBytes;
+        Assert.True(bytes > 0);
+        raster.ReleasePixels();
+        Assert.Null(raster.Bitmap);
+        Assert.False(raster.IsBlank);
+        Assert.Equal(bytes, engine.CachedRasterBytes);
+        Assert.Same(raster, engine.Rasterise("سکه ۱۲", style, 400, 100, 0.375f));
+        Assert.True(engine.Rasterise("", style, 400, 100, 0.375f).IsBlank);
+    }
+
+    [Fact]
     public void MissingFontNamesTheFile()
     {
         var dir = Directory.CreateTempSubdirectory("varnoa-fonts");

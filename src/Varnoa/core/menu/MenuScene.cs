@@ -37,7 +37,7 @@ public static partial class MenuScene
 
     public static void Build(Scene scene)
     {
-        var ui = new ThemedUi(GameApp.Kit, MenuArt.Build(GameApp.Theme));
+        var ui = new ThemedUi(GameApp.Kit, MenuArt.Shared);
         var persistent = EnsurePersistent();
         if (SignInFirst(ui))
             return;

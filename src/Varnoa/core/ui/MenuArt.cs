@@ -1,12 +1,17 @@
 using SkiaSharp;
 using Varnoa.Engine.Art;
+using Varnoa.Engine.Hosting;
 
 namespace Varnoa.Core.Ui;
 
-/// <summary>The menu's own pictures that the engine's sprite kit does not hold, painted once in the kit's house style.</summary>
+/// <summary>
+/// The menu's own pictures that the engine's sprite kit does not hold, in the kit's house style. Like the kit,
+/// one set serves every build of the menu and the login, each picture painted the first time it is shown.
+/// </summary>
 public sealed class MenuArt
 {
     const int Icon = 160;
+    static MenuArt? shared;
     readonly Theme theme;
 
     MenuArt(Theme theme) => this.theme = theme;
@@ -31,29 +36,32 @@ public sealed class MenuArt
     public Sprite StepMarker { get; private set; } = null!;
     public Sprite Plus { get; private set; } = null!;
 
+    /// <summary>The set every scene shares, made on first use in the kit's theme.</summary>
+    public static MenuArt Shared => shared ??= Build(GameApp.Theme);
+
     public static MenuArt Build(Theme? theme = null)
     {
         var t = theme ?? Theme.Default;
         var p = new MenuArt(t);
-        p.Map = Sprite.Draw("menuMap", Icon, Icon, p.PaintMap);
-        p.Home = Sprite.Draw("menuHome", Icon, Icon, p.PaintHome);
-        p.Cards = Sprite.Draw("menuCards", Icon, Icon, p.PaintCards);
-        p.MiniEvent = Sprite.Draw("menuMiniEvent", Icon, Icon, p.PaintMedal);
-        p.MusicNote = Sprite.Draw("menuMusic", Icon, Icon, p.PaintNote);
-        p.Speaker = Sprite.Draw("menuSpeaker", Icon, Icon, p.PaintSpeaker);
-        p.DoorLeft = Sprite.Draw("doorLeft", 360, 640, c => p.PaintDoor(c, false), new SpriteBorder(40, 40, 40, 40));
-        p.DoorRight = Sprite.Draw("doorRight", 360, 640, c => p.PaintDoor(c, true), new SpriteBorder(40, 40, 40, 40));
-        p.HeaderBar = Sprite.Draw("headerBar", 240, 200, p.PaintHeaderBar, new SpriteBorder(60, 40, 60, 80));
-        p.BottomBar = Sprite.Draw("bottomBar", 240, 220, p.PaintBottomBar, new SpriteBorder(60, 90, 60, 40));
-        p.TabButton = Sprite.Draw("tabButton", 180, 180, c => p.PaintTab(c, false), SpriteBorder.All(60));
-        p.TabButtonChosen = Sprite.Draw("tabButtonChosen", 180, 180, c => p.PaintTab(c, true), SpriteBorder.All(60));
-        p.CounterPill = Sprite.Draw("counterPill", 240, 120, p.PaintPill, new SpriteBorder(60, 50, 60, 50));
-        p.Toast = Sprite.Draw("toast", 240, 140, p.PaintToast, new SpriteBorder(70, 60, 70, 60));
-        p.RewardGlow = Sprite.Draw("rewardGlow", 512, 512, p.PaintGlow);
-        p.SwitchOn = Sprite.Draw("switchOn", 220, 120, c => p.PaintSwitch(c, true));
-        p.SwitchOff = Sprite.Draw("switchOff", 220, 120, c => p.PaintSwitch(c, false));
-        p.StepMarker = Sprite.Draw("stepMarker", 80, 80, p.PaintMarker);
-        p.Plus = Sprite.Draw("plus", 80, 80, p.PaintPlus);
+        p.Map = Sprite.Lazy("menuMap", Icon, Icon, p.PaintMap);
+        p.Home = Sprite.Lazy("menuHome", Icon, Icon, p.PaintHome);
+        p.Cards = Sprite.Lazy("menuCards", Icon, Icon, p.PaintCards);
+        p.MiniEvent = Sprite.Lazy("menuMiniEvent", Icon, Icon, p.PaintMedal);
+        p.MusicNote = Sprite.Lazy("menuMusic", Icon, Icon, p.PaintNote);
+        p.Speaker = Sprite.Lazy("menuSpeaker", Icon, Icon, p.PaintSpeaker);
+        p.DoorLeft = Sprite.Lazy("doorLeft", 360, 640, c => p.PaintDoor(c, false), new SpriteBorder(40, 40, 40, 40));
+        p.DoorRight = Sprite.Lazy("doorRight", 360, 640, c => p.PaintDoor(c, true), new SpriteBorder(40, 40, 40, 40));
+        p.HeaderBar = Sprite.Lazy("headerBar", 240, 200, p.PaintHeaderBar, new SpriteBorder(60, 40, 60, 80));
+        p.BottomBar = Sprite.Lazy("bottomBar", 240, 220, p.PaintBottomBar, new SpriteBorder(60, 90, 60, 40));
+        p.TabButton = Sprite.Lazy("tabButton", 180, 180, c => p.PaintTab(c, false), SpriteBorder.All(60));
+        p.TabButtonChosen = Sprite.Lazy("tabButtonChosen", 180, 180, c => p.PaintTab(c, true), SpriteBorder.All(60));
+        p.CounterPill = Sprite.Lazy("counterPill", 240, 120, p.PaintPill, new SpriteBorder(60, 50, 60, 50));
+        p.Toast = Sprite.Lazy("toast", 240, 140, p.PaintToast, new SpriteBorder(70, 60, 70, 60));
+        p.RewardGlow = Sprite.Lazy("rewardGlow", 512, 512, p.PaintGlow);
+        p.SwitchOn = Sprite.Lazy("switchOn", 220, 120, c => p.PaintSwitch(c, true));
+        p.SwitchOff = Sprite.Lazy("switchOff", 220, 120, c => p.PaintSwitch(c, false));
+        p.StepMarker = Sprite.Lazy("stepMarker", 80, 80, p.PaintMarker);
+        p.Plus = Sprite.Lazy("plus", 80, 80, p.PaintPlus);
         return p;
     }
 
