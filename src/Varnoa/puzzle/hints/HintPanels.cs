@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnoa.Core.Ui;
 using Varnoa.Puzzle.Play;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
@@ -13,8 +14,9 @@ namespace Varnoa.Puzzle.Hints;
 /// </summary>
 public static class HintPanels
 {
-    public static HintManager Build(Node root, SpriteKit kit, PlayArt art, PlayScreen screen, SortTileManager sort, ArrangeLetters arrange)
+    public static HintManager Build(Node root, ThemedUi ui, PlayScreen screen, SortTileManager sort, ArrangeLetters arrange)
     {
+        var kit = ui.Kit;
         var t = kit.Theme;
         var bar = Fill(root, "HintBar");
         var hints = bar.AddComponent<HintManager>();
@@ -79,22 +81,8 @@ public static class HintPanels
         hints.hintBuyPanel = buy;
         buy.SetActive(false);
 
-        // Reward pop-up of a purchase: the hint's icon in a glow, hiding itself.
-        var fadeNode = new Node("FadeItemHint", root);
-        fadeNode.Rect.AnchoredPosition = new Vector2(0, 250);
-        fadeNode.Rect.SetSize(700, 760);
-        Box("Glow", fadeNode, new Vector2(0, 60), new Vector2(720, 720), kit.Glow).RaycastTarget = false;
-        var fadeIcon = Box("Icon", fadeNode, new Vector2(0, 60), new Vector2(330, 330), kit.Hint1);
-        fadeIcon.RaycastTarget = false;
-        var fadeCount = Box("CountBox", fadeNode, new Vector2(0, -250), new Vector2(300, 140), art.DarkPill, ImageType.Sliced);
-        fadeCount.RaycastTarget = false;
-        var fadeText = TextAt("Count", fadeCount.Node, new Vector2(0, 4), new Vector2(280, 120), "+3", t.TextButton * 1.2f, Color.White, outline: t.Outline);
-        var fade = fadeNode.AddComponent<Varnoa.Core.Effects.FadeItemManager>();
-        fade.itemImage = fadeIcon;
-        fade.itemCountText = fadeText;
-        fade.soundClipFade = Varnoa.Core.Audio.SoundEffectManager.NamedClip("reward_pop");
-        fadeNode.SetActive(false);
-        hints.fadeItem = fade;
+        // The pop-up of a purchase; it takes the bought hint's icon when it shows.
+        hints.fadeItem = ui.RewardPopup(root, "FadeItemHint", kit.Hint1, new Vector2(0, 250));
 
         return hints;
     }

@@ -4,6 +4,7 @@ using Varnoa.Core.Audio;
 using Varnoa.Core.Effects;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
@@ -216,12 +217,7 @@ public class HintManager : Component
         sortTileManager?.CoinLoad();
         SetupHintIcons();
         hintBuyPanel?.SetActive(false);
-        if (fadeItem is not null)
-        {
-            if (fadeItem.itemImage is not null)
-                fadeItem.itemImage.Sprite = SpriteOf(kind);
-            fadeItem.Node.SetActive(true);
-        }
+        ThemedUi.ShowReward(fadeItem, HintRules.PerPurchase, "+" + HintRules.PerPurchase.ToString(CultureInfo.InvariantCulture), SpriteOf(kind));
     }
 
     /// <summary>Closes the purchase panel.</summary>
