@@ -15,8 +15,8 @@ namespace Varnoa.Puzzle.Play;
 /// <summary>The hint bar: four hint buttons with their lock, stock badge and purchase.</summary>
 public class HintManager : Component
 {
-    public static readonly Color IconWhite = new(1, 1, 1, 1);
-    public static readonly Color IconGray = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color IconWhite = Color.White;
+    public static readonly Color IconGray = Theme.Default.IconDimmed;
 
     public GameManager? gameManager;
     public Label? hintCountText1, hintCountText2, hintCountText3, hintCountText4;
