@@ -15,7 +15,6 @@ namespace Varnoa.Puzzle.Play;
 /// <summary>The hint bar: four hint buttons with their lock, stock badge and purchase.</summary>
 public class HintManager : Component
 {
-    public static readonly Color IconWhite = Color.White;
     public static readonly Color IconGray = Theme.Default.IconDimmed;
 
     public GameManager? gameManager;
@@ -24,6 +23,8 @@ public class HintManager : Component
     public Sprite? hintSprite1, hintSprite2, hintSprite3, hintSprite4;
     public Sprite? hintSpriteLock;
     public Node? hintCountBox1, hintCountBox2, hintCountBox3, hintCountBox4;
+    /// <summary>The four hint buttons: their stock badge, the "+" of an empty stock, the lock.</summary>
+    public readonly BadgeButton?[] badges = new BadgeButton?[4];
     public Node? hintBuyPanel;
     public Image? hintBuyIcon;
     public Label? hintBuyText;
@@ -80,8 +81,6 @@ public class HintManager : Component
 
     private Image? IconOf(int kind) => kind switch { 1 => hintImage1, 2 => hintImage2, 3 => hintImage3, _ => hintImage4 };
     private Sprite? SpriteOf(int kind) => kind switch { 1 => hintSprite1, 2 => hintSprite2, 3 => hintSprite3, _ => hintSprite4 };
-    private Node? BadgeOf(int kind) => kind switch { 1 => hintCountBox1, 2 => hintCountBox2, 3 => hintCountBox3, _ => hintCountBox4 };
-    private Label? CountOf(int kind) => kind switch { 1 => hintCountText1, 2 => hintCountText2, 3 => hintCountText3, _ => hintCountText4 };
 
     public void SetupHintIcons()
     {
@@ -89,45 +88,16 @@ public class HintManager : Component
             return;
         for (var kind = 1; kind <= 4; kind++)
         {
-            var icon = IconOf(kind);
-            var badge = BadgeOf(kind);
+            if (badges[kind - 1] is not { } button)
+                continue;
             var stock = HintRules.Stock(save, kind);
             switch (HintRules.ButtonState(save.currentLevel, UnlockLevel(kind), stock))
             {
-                case HintButtonState.Locked:
-                    if (icon is not null)
-                    {
-                        icon.Sprite = hintSpriteLock;
-                        icon.Color = IconWhite;
-                    }
-                    badge?.SetActive(false);
-                    break;
-                case HintButtonState.Stock:
-                    SetIcon(icon, SpriteOf(kind), IconWhite);
-                    badge?.SetActive(true);
-                    SetCount(kind, stock.ToString(CultureInfo.InvariantCulture));
-                    break;
-                case HintButtonState.Plus:
-                    SetIcon(icon, SpriteOf(kind), IconGray);
-                    badge?.SetActive(true);
-                    SetCount(kind, "+");
-                    break;
+                case HintButtonState.Locked: button.Lock(); break;
+                case HintButtonState.Stock: button.ShowCount(stock); break;
+                case HintButtonState.Plus: button.ShowMark("+", dimmed: true); break;
             }
         }
-    }
-
-    private void SetCount(int kind, string text)
-    {
-        if (CountOf(kind) is { } label)
-            label.Text = text;
-    }
-
-    private static void SetIcon(Image? icon, Sprite? sprite, Color color)
-    {
-        if (icon is null)
-            return;
-        icon.Sprite = sprite;
-        icon.Color = color;
     }
 
     public void HintClick1() => HintClick(1);
