@@ -64,6 +64,8 @@ public class HintScreenTests
         {
             Assert.Same(f.Hints.hintSprite2, f.Hints.fadeItem.itemImage!.Sprite);
             Assert.Equal("+3", f.Hints.fadeItem.itemCountText!.Text);
+            f.Loop.RunFor(0.6);
+            ShotCamera.Shoot(f.Loop, "11-hint-bought");
         }
     }
 
