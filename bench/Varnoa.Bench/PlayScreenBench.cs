@@ -3,6 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
@@ -43,7 +44,7 @@ public class PlayFrameBench
         config.levelCoinBase = 5;
         var canvas = new Node("GameCanvas");
         canvas.Rect.Stretch();
-        var screen = PlayScreenBuilder.Build(canvas, GameApp.Kit);
+        var screen = PlayScreenBuilder.Build(canvas, new ThemedUi(GameApp.Kit, MenuArt.Build(GameApp.Theme)));
         builder = new DrawListBuilder(GameApp.Text);
         loop.RunFor(1);
         sort = screen.sortTileManager!;

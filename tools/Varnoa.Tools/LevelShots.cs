@@ -1,5 +1,6 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Timing;
@@ -19,6 +20,7 @@ public static class LevelShots
         GameApp.Start(Engine.Storage.AppFolders.AssetsPath);
         var levelText = File.ReadAllText(Path.Combine(listsFolder, ContentBuild.LevelFileName));
         var dictionaryText = File.ReadAllText(Path.Combine(listsFolder, ContentBuild.DictionaryFileName));
+        var ui = new ThemedUi(GameApp.Kit, MenuArt.Build(GameApp.Theme));
         foreach (var number in levels)
         {
             using var loop = new GameLoop(new VirtualClock());
@@ -33,7 +35,7 @@ public static class LevelShots
             var canvas = new Node("game canvas");
             canvas.Rect.Stretch();
             canvas.SetActive(false);
-            var screen = PlayScreenBuilder.Build(canvas, GameApp.Kit);
+            var screen = PlayScreenBuilder.Build(canvas, ui);
             screen.levelGenerator!.wordListFile = levelText;
             screen.levelGenerator.allWordsFile = dictionaryText;
             canvas.SetActive(true);

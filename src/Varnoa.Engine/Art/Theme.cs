@@ -59,6 +59,11 @@ public sealed record Theme
     public Color Warning { get; init; } = new(0.86f, 0.16f, 0.24f);
     public Color Cheer { get; init; } = new(1f, 0.93f, 0.45f);
     public Color DecoyLetter { get; init; } = new(1f, 0.85f, 0.85f, 0.75f);
+    /// <summary>An icon greyed out: a hint with nothing left in stock, tapped to buy more.</summary>
+    public Color IconDimmed { get; init; } = new(0.5f, 0.5f, 0.5f);
+    /// <summary>The letters of an answer the player found, and of one a hint gave away.</summary>
+    public Color AnswerFound { get; init; } = new(0f, 0f, 0f);
+    public Color AnswerHinted { get; init; } = new(0.5f, 0.5f, 0.5f);
     /// <summary>The play screen's dim, given its strength with WithAlpha.</summary>
     public Color PlayDim { get; init; } = new(0.12f, 0.03f, 0.08f);
     /// <summary>Barely there: a layer that takes touches without being seen.</summary>

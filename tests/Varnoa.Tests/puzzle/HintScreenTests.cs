@@ -61,7 +61,12 @@ public class HintScreenTests
         Assert.Equal(1, f.Save.hintUse2);
         Assert.Equal(bought, f.Hints.fadeItem!.Node.ActiveSelf);
         if (bought)
+        {
             Assert.Same(f.Hints.hintSprite2, f.Hints.fadeItem.itemImage!.Sprite);
+            Assert.Equal("+3", f.Hints.fadeItem.itemCountText!.Text);
+            f.Loop.RunFor(0.6);
+            ShotCamera.Shoot(f.Loop, "11-hint-bought");
+        }
     }
 
     [Fact]

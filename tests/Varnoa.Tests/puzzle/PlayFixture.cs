@@ -1,7 +1,7 @@
 using System.Numerics;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Engine.Art;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Timing;
@@ -17,7 +17,9 @@ namespace Varnoa.Tests.Puzzle;
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
-    private static SpriteKit Kit => Varnoa.Engine.Hosting.GameApp.Kit;
+    // the menu's pictures are painted once for every fixture, as the game paints them once
+    private static readonly Lazy<ThemedUi> Ui = new(() =>
+        new ThemedUi(Varnoa.Engine.Hosting.GameApp.Kit, MenuArt.Build(Varnoa.Engine.Hosting.GameApp.Theme)));
 
     private readonly TempDataFolder data = new();
 
@@ -47,7 +49,7 @@ public sealed class PlayFixture : IDisposable
         Canvas = new Node("GameCanvas");
         Canvas.Rect.Stretch();
         Canvas.SetActive(false);
-        Screen = PlayScreenBuilder.Build(Canvas, Kit);
+        Screen = PlayScreenBuilder.Build(Canvas, Ui.Value);
         Loop.Pump();
     }
 

@@ -7,6 +7,7 @@ using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Menu;
+using Varnoa.Core.Ui;
 
 namespace Varnoa.Core.Leaderboard;
 
@@ -22,9 +23,9 @@ public class LeaderBoardPanelManager : Component
     public MainLeaderBoardManager? mainLeaderBoardManager;
     public string leaderBoardId = "";
     public Node? loading;
-    public Node? leadItem;
-    public Node? leaderParent;
-    public List<LeaderBoardItemManager> leadList = new();
+    /// <summary>The rows of the board, made by the panel's row builder.</summary>
+    public ScrollList? list;
+    public IReadOnlyList<LeaderBoardItemManager> leadList = [];
     public LeaderBoardItemManager? meLead;
     public int maxLead;
     /// <summary>The menu this panel stands in for, and the toast: a board that cannot be read gives the menu back.</summary>
@@ -40,15 +41,10 @@ public class LeaderBoardPanelManager : Component
         gameManager ??= FindObjectOfType<GameManager>();
         mainLeaderBoardManager ??= FindObjectOfType<MainLeaderBoardManager>();
         maxLead = RowCount;
-        if (leadItem is null || leaderParent is null)
+        if (list is null)
             return;
-        while (leadList.Count < RowCount)
-        {
-            var row = Instantiate(leadItem, leaderParent);
-            row.Name = "leadItem_" + (leadList.Count + 1).ToString(CultureInfo.InvariantCulture);
-            row.SetActive(false);
-            leadList.Add(row.GetComponent<LeaderBoardItemManager>()!);
-        }
+        list.Reserve(RowCount);
+        leadList = [.. list.Rows.Select(r => r.GetComponent<LeaderBoardItemManager>()!)];
     }
 
     protected override void OnEnable()
@@ -60,6 +56,7 @@ public class LeaderBoardPanelManager : Component
     {
         loadFull = 0;
         StopRoutine(loadRoutine);
+        list?.Clear();
     }
 
     private async Task Load(Routine routine)
@@ -79,17 +76,13 @@ public class LeaderBoardPanelManager : Component
                 GiveUp();
                 return;
             }
+            list?.Fill(rows.Take(maxLead).ToList(), (row, r, p) => FillRow(id, row.GetComponent<LeaderBoardItemManager>()!, r, p));
             for (var p = 0; p < rows.Count; p++)
             {
                 var r = rows[p];
                 try
                 {
                     HvUtility.Log(id + " LeaderBoard , userName : " + r.Username + " , rank: " + r.ranking);
-                    if (p < maxLead && p < leadList.Count)
-                    {
-                        leadList[p].Node.SetActive(true);
-                        leadList[p].Fill(r, (p + 1).ToString(CultureInfo.InvariantCulture));
-                    }
                     if (r.IsMe && meLead is not null)
                     {
                         HvUtility.Log(Node.Name + "   Me Rank : " + (p + 1));
@@ -113,6 +106,19 @@ public class LeaderBoardPanelManager : Component
         {
             HvUtility.Log("LeaderBoard " + id + " ,  Get Error : " + e);
             GiveUp();
+        }
+    }
+
+    // A row that cannot be filled is logged and the rest of the board still shows.
+    private static void FillRow(string id, LeaderBoardItemManager item, MainLeaderBoardManager.LeaderboardScoreWithRank r, int p)
+    {
+        try
+        {
+            item.Fill(r, (p + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log(id + "leaderBoard ForEach ,User: " + r.Username + " ,Error: " + e);
         }
     }
 

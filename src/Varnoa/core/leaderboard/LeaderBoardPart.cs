@@ -43,34 +43,10 @@ public sealed class LeaderBoardPart : IMenuPart
         ui.Text(ribbon, "Title", LeaderBoardStrings.Title, ui.Theme.TextTitle, Centre, new Vector2(0, 16), new Vector2(800, 130), light: true);
         ui.Picture(ribbon, "Star", ui.Kit.Star, new Vector2(1f, 0.5f), new Vector2(-60, 30), new Vector2(150, 150));
 
-        var list = Place(panel, "List", Centre, new Vector2(0, 40), new Vector2(1340, 1720));
-        ui.Picture(list, ui.Kit.PanelDark, sliced: true);
-        var viewport = Fill(list, "Viewport");
-        viewport.Rect.OffsetMin = new Vector2(24, 24);
-        viewport.Rect.OffsetMax = new Vector2(-24, -24);
-        viewport.AddComponent<Mask>();
-        ui.Picture(viewport, ui.Kit.White, ui.Theme.TouchCatcherLight, sliced: true).RaycastTarget = true;
-        var content = new Node("Content", viewport);
-        content.Rect.AnchorMin = new Vector2(0, 1);
-        content.Rect.AnchorMax = new Vector2(1, 1);
-        content.Rect.Pivot = new Vector2(0.5f, 1);
-        content.Rect.SizeDelta = new Vector2(0, 0);
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 14;
-        column.Padding = new Padding(6, 6, 6, 6);
-        column.ChildControlWidth = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildAlignment = ChildAlignment.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = viewport.AddComponent<ScrollView>();
-        scroll.Content = content.Rect;
-        scroll.Viewport = viewport.Rect;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-
-        var template = Row(ui, content, "LeadItem", ui.Kit.Card);
-        template.Node.SetActive(false);
-        var me = Row(ui, panel, "MeLead", ui.Kit.BadgeGold);
+        var list = ui.ScrollList(panel, "List", Centre, new Vector2(0, 40), new Vector2(1340, 1720), content => Row(ui, content, own: false).Node,
+            rowName: "leadItem");
+        var me = Row(ui, panel, own: true);
+        me.Node.Name = "MeLead";
         me.Rect.SetAnchors(Bottom);
         me.Rect.AnchoredPosition = new Vector2(0, 330);
         me.Rect.SizeDelta = new Vector2(1300, 170);
@@ -85,8 +61,7 @@ public sealed class LeaderBoardPart : IMenuPart
         });
 
         var manager = panel.AddComponent<LeaderBoardPanelManager>();
-        manager.leadItem = template.Node;
-        manager.leaderParent = content;
+        manager.list = list;
         manager.meLead = me;
         manager.loading = loading;
         manager.mainLeaderBoardManager = board;
@@ -96,11 +71,10 @@ public sealed class LeaderBoardPart : IMenuPart
         return manager;
     }
 
-    static LeaderBoardItemManager Row(ThemedUi ui, Node parent, string name, Engine.Art.Sprite background)
+    // The player's own row is the gold one.
+    static LeaderBoardItemManager Row(ThemedUi ui, Node parent, bool own)
     {
-        var row = Place(parent, name, Centre, Vector2.Zero, new Vector2(1280, 170));
-        row.AddComponent<LayoutElement>().PreferredHeight = 170;
-        ui.Picture(row, background, sliced: true);
+        var row = ui.ListRow(parent, 170, highlighted: own);
         var item = row.AddComponent<LeaderBoardItemManager>();
         var rank = Place(row, "Rank", new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(130, 130));
         ui.Picture(rank, ui.Kit.Badge, sliced: true);

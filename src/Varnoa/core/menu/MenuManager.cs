@@ -152,17 +152,17 @@ public sealed class MenuManager : Component
     async Task PayLevel(Routine r, LevelGrant grant)
     {
         var save = Save;
-        ShowPopup(fadeItemHammer, 1, "1", fadeSpriteHammer);
+        ThemedUi.ShowReward(fadeItemHammer, 1, "1", fadeSpriteHammer);
         await r.Seconds(1.1);
         WriteHammers();
         await r.Seconds(0.45);
-        ShowPopup(fadeItemCoin, grant.LevelCoin, grant.CoinText, fadeSpriteCoin);
+        ThemedUi.ShowReward(fadeItemCoin, grant.LevelCoin, grant.CoinText, fadeSpriteCoin);
         await r.Seconds(1.1);
         WriteCoins();
         if (coinFlyIn != null && fadeItemCoin != null)
             coinFlyIn.Play(fadeItemCoin.Node);
         var starLevel = Config.starLevel;
-        ShowPopup(fadeItemStar, starLevel, starLevel.ToString(), fadeSpriteStar);
+        ThemedUi.ShowReward(fadeItemStar, starLevel, starLevel.ToString(), fadeSpriteStar);
         await r.Seconds(1.1);
         if (dailyEventManager != null && dailyEventManager.eventState == 1)
             dailyEventManager.AddCheckPointValue(save.answerCount);
@@ -239,16 +239,4 @@ public sealed class MenuManager : Component
     }
 
     static RecordCounter? CounterOf(Label? label) => label?.GetComponent<RecordCounter>();
-
-    static void ShowPopup(FadeItemManager? popup, int count, string text, Sprite? sprite)
-    {
-        if (popup == null)
-            return;
-        popup.itemCount = count;
-        if (popup.itemCountText != null)
-            popup.itemCountText.Text = text;
-        if (popup.itemImage != null)
-            popup.itemImage.Sprite = sprite;
-        popup.Node.SetActive(true);
-    }
 }

@@ -16,29 +16,10 @@ public static partial class MenuScene
     static void BuildRewardPopups(MenuShell p)
     {
         var ui = p.Ui;
-        var pop = SoundEffectManager.NamedClip("reward_pop");
-        FadeItemManager Popup(string name, Engine.Art.Sprite icon)
-        {
-            var node = Place(p.Root, name, Centre, new Vector2(0, 150), new Vector2(700, 760));
-            var glow = ui.Picture(node, "Glow", ui.Art.RewardGlow, Centre, new Vector2(0, 60), new Vector2(720, 720));
-            glow.Node.AddComponent<Spinner>().degreesPerSecond = 30;
-            var image = ui.Picture(node, "Icon", icon, Centre, new Vector2(0, 60), new Vector2(330, 330));
-            var countBox = Place(node, "CountBox", Centre, new Vector2(0, -250), new Vector2(460, 150));
-            ui.Picture(countBox, ui.Art.CounterPill, sliced: true);
-            var count = ui.Text(countBox, "Count", "", 80, Centre, new Vector2(0, 4), new Vector2(420, 120), light: true);
-            var anim = node.AddComponent<UIAnimator>();
-            anim.animationType = UIAnimator.UIAnimationType.ScaleIn;
-            anim.duration = 0.45f;
-            var fade = node.AddComponent<FadeItemManager>();
-            fade.itemImage = image;
-            fade.itemCountText = count;
-            fade.soundClipFade = pop;
-            node.SetActive(false);
-            return fade;
-        }
-        p.HammerPopup = Popup("FadeItemHammer", ui.Kit.Hammer);
-        p.CoinPopup = Popup("FadeItemCoin", ui.Kit.Coin);
-        p.StarPopup = Popup("FadeItemStar", ui.Kit.Star);
+        var at = new Vector2(0, 150);
+        p.HammerPopup = ui.RewardPopup(p.Root, "FadeItemHammer", ui.Kit.Hammer, at);
+        p.CoinPopup = ui.RewardPopup(p.Root, "FadeItemCoin", ui.Kit.Coin, at);
+        p.StarPopup = ui.RewardPopup(p.Root, "FadeItemStar", ui.Kit.Star, at);
 
         var fly = new Node("CoinFlyIn", p.Root);
         var coinFly = fly.AddComponent<CoinFlyIn>();

@@ -26,19 +26,22 @@ public sealed class ScrollList : Component
     /// <summary>Rows made so far, shown or not.</summary>
     public int PoolSize => pool.Count;
 
+    /// <summary>Every row made so far, shown or not, in list order.</summary>
+    public IReadOnlyList<Node> Rows => pool;
+
     public Node Row(int index) => index >= 0 && index < Count ? pool[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Makes rows up to <paramref name="count"/> ahead of need, hidden, so no fill up to that length makes one.</summary>
+    public void Reserve(int count)
+    {
+        for (var made = Grow(count); made < pool.Count; made++)
+            pool[made].SetActive(false);
+    }
 
     /// <summary>Shows one row per item, binding each, and scrolls back to the top.</summary>
     public void Fill<T>(IReadOnlyList<T> items, Action<Node, T, int> bind)
     {
-        if (content == null || makeRow == null)
-            throw new InvalidOperationException("A scroll list needs its content and row builder.");
-        while (pool.Count < items.Count)
-        {
-            var row = makeRow(content);
-            row.Name = rowName + "_" + (pool.Count + 1);
-            pool.Add(row);
-        }
+        Grow(items.Count);
         for (var i = 0; i < pool.Count; i++)
         {
             var shown = i < items.Count;
@@ -48,10 +51,25 @@ public sealed class ScrollList : Component
         }
         Count = items.Count;
         emptyNote?.SetActive(Count == 0);
-        LayoutRebuilder.ForceRebuild(content);
+        LayoutRebuilder.ForceRebuild(content!);
         scroll?.StopMovement();
         if (scroll != null)
             scroll.VerticalNormalizedPosition = 1f;
+    }
+
+    // Makes the rows the list lacks for this many; gives the number there were before.
+    private int Grow(int count)
+    {
+        if (content == null || makeRow == null)
+            throw new InvalidOperationException("A scroll list needs its content and row builder.");
+        var before = pool.Count;
+        while (pool.Count < count)
+        {
+            var row = makeRow(content);
+            row.Name = rowName + "_" + (pool.Count + 1);
+            pool.Add(row);
+        }
+        return before;
     }
 
     /// <summary>Hides every row and the empty note while nothing is known yet (a read under way); the pool stays.</summary>

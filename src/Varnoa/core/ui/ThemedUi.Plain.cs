@@ -6,8 +6,8 @@ using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Ui;
 
-// The pieces that need no menu art: the play screen and the start scene are built from these, placed about the
-// parent's middle, before the menu's pictures are painted.
+// The pieces that need no menu art, placed about the parent's middle: the start scene is built from these before the
+// menu's pictures are painted, and the play screen lays its hand-placed pieces out with them.
 public sealed partial class ThemedUi
 {
     /// <summary>An image placed about its parent's middle; it takes touches, as a button's face does.</summary>

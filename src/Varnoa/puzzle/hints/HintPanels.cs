@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnoa.Core.Ui;
 using Varnoa.Puzzle.Play;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
@@ -13,8 +14,9 @@ namespace Varnoa.Puzzle.Hints;
 /// </summary>
 public static class HintPanels
 {
-    public static HintManager Build(Node root, SpriteKit kit, PlayArt art, PlayScreen screen, SortTileManager sort, ArrangeLetters arrange)
+    public static HintManager Build(Node root, ThemedUi ui, PlayScreen screen, SortTileManager sort, ArrangeLetters arrange)
     {
+        var kit = ui.Kit;
         var t = kit.Theme;
         var bar = Fill(root, "HintBar");
         var hints = bar.AddComponent<HintManager>();
@@ -22,25 +24,22 @@ public static class HintPanels
         Sprite[] icons = [kit.Hint1, kit.Hint2, kit.Hint3, kit.Hint4];
         for (var k = 0; k < 4; k++)
         {
-            var b = Box("Hint" + (k + 1), bar, places[k], new Vector2(210, 210), kit.ButtonRound, ImageType.Sliced);
-            var icon = Box("Icon", b.Node, new Vector2(0, 8), new Vector2(140, 140), icons[k]);
-            icon.RaycastTarget = false;
-            var badge = Box("Badge", b.Node, new Vector2(72, 78), new Vector2(92, 92), kit.Badge);
-            badge.RaycastTarget = false;
-            var count = TextAt("Count", badge.Node, new Vector2(0, 3), new Vector2(92, 92), "0", t.TextBody, Color.White, outline: t.RedDark);
-            var button = b.Node.AddComponent<Button>();
             var kind = k + 1;
-            button.OnClick.AddListener(() => hints.HintClick(kind));
-            screen.hintButtons[k] = button;
+            var b = ui.BadgeButton(bar, "Hint" + kind, icons[k], "", new Vector2(0.5f, 0.5f), places[k], 210, () => hints.HintClick(kind));
+            b.dimmedTint = t.IconDimmed;
+            // the hint bar's icons fill more of the disc than the menu's
+            b.icon!.Rect.SizeDelta = new Vector2(140, 140);
+            hints.badges[k] = b;
+            screen.hintButtons[k] = b.button!;
             switch (kind)
             {
-                case 1: hints.hintImage1 = icon; hints.hintCountBox1 = badge.Node; hints.hintCountText1 = count; hints.hintSprite1 = icons[k]; break;
-                case 2: hints.hintImage2 = icon; hints.hintCountBox2 = badge.Node; hints.hintCountText2 = count; hints.hintSprite2 = icons[k]; break;
-                case 3: hints.hintImage3 = icon; hints.hintCountBox3 = badge.Node; hints.hintCountText3 = count; hints.hintSprite3 = icons[k]; break;
-                default: hints.hintImage4 = icon; hints.hintCountBox4 = badge.Node; hints.hintCountText4 = count; hints.hintSprite4 = icons[k]; break;
+                case 1: hints.hintImage1 = b.icon; hints.hintCountBox1 = b.badge; hints.hintCountText1 = b.countText; hints.hintSprite1 = icons[k]; break;
+                case 2: hints.hintImage2 = b.icon; hints.hintCountBox2 = b.badge; hints.hintCountText2 = b.countText; hints.hintSprite2 = icons[k]; break;
+                case 3: hints.hintImage3 = b.icon; hints.hintCountBox3 = b.badge; hints.hintCountText3 = b.countText; hints.hintSprite3 = icons[k]; break;
+                default: hints.hintImage4 = b.icon; hints.hintCountBox4 = b.badge; hints.hintCountText4 = b.countText; hints.hintSprite4 = icons[k]; break;
             }
         }
-        hints.hintSpriteLock = kit.Get("lock");
+        hints.hintSpriteLock = kit.Lock;
         hints.sortTileManager = sort;
         hints.arrangeLetters = arrange;
         hints.buyHintTitleList = HintStrings.Titles.ToList();
@@ -79,22 +78,8 @@ public static class HintPanels
         hints.hintBuyPanel = buy;
         buy.SetActive(false);
 
-        // Reward pop-up of a purchase: the hint's icon in a glow, hiding itself.
-        var fadeNode = new Node("FadeItemHint", root);
-        fadeNode.Rect.AnchoredPosition = new Vector2(0, 250);
-        fadeNode.Rect.SetSize(700, 760);
-        Box("Glow", fadeNode, new Vector2(0, 60), new Vector2(720, 720), kit.Glow).RaycastTarget = false;
-        var fadeIcon = Box("Icon", fadeNode, new Vector2(0, 60), new Vector2(330, 330), kit.Hint1);
-        fadeIcon.RaycastTarget = false;
-        var fadeCount = Box("CountBox", fadeNode, new Vector2(0, -250), new Vector2(300, 140), art.DarkPill, ImageType.Sliced);
-        fadeCount.RaycastTarget = false;
-        var fadeText = TextAt("Count", fadeCount.Node, new Vector2(0, 4), new Vector2(280, 120), "+3", t.TextButton * 1.2f, Color.White, outline: t.Outline);
-        var fade = fadeNode.AddComponent<Varnoa.Core.Effects.FadeItemManager>();
-        fade.itemImage = fadeIcon;
-        fade.itemCountText = fadeText;
-        fade.soundClipFade = Varnoa.Core.Audio.SoundEffectManager.NamedClip("reward_pop");
-        fadeNode.SetActive(false);
-        hints.fadeItem = fade;
+        // The pop-up of a purchase; it takes the bought hint's icon when it shows.
+        hints.fadeItem = ui.RewardPopup(root, "FadeItemHint", kit.Hint1, new Vector2(0, 250));
 
         return hints;
     }

@@ -15,7 +15,7 @@ public class ControlManager : Component, IPointerDownHandler, IDragHandler, IPoi
     public List<LetterItem> letterItemList = new();
     /// <summary>Pick-up radius in screen pixels.</summary>
     public float maxDistance = 50f;
-    public Color highlightColor = new(0, 1, 0, 1);
+    public Color highlightColor = Color.White;
     public Color baseColor = Color.Black;
     public CanvasScaler? mainCamera;
     public string currentWord = "";

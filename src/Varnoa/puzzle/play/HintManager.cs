@@ -4,6 +4,7 @@ using Varnoa.Core.Audio;
 using Varnoa.Core.Effects;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
@@ -14,8 +15,7 @@ namespace Varnoa.Puzzle.Play;
 /// <summary>The hint bar: four hint buttons with their lock, stock badge and purchase.</summary>
 public class HintManager : Component
 {
-    public static readonly Color IconWhite = new(1, 1, 1, 1);
-    public static readonly Color IconGray = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color IconGray = Theme.Default.IconDimmed;
 
     public GameManager? gameManager;
     public Label? hintCountText1, hintCountText2, hintCountText3, hintCountText4;
@@ -23,6 +23,8 @@ public class HintManager : Component
     public Sprite? hintSprite1, hintSprite2, hintSprite3, hintSprite4;
     public Sprite? hintSpriteLock;
     public Node? hintCountBox1, hintCountBox2, hintCountBox3, hintCountBox4;
+    /// <summary>The four hint buttons: their stock badge, the "+" of an empty stock, the lock.</summary>
+    public readonly BadgeButton?[] badges = new BadgeButton?[4];
     public Node? hintBuyPanel;
     public Image? hintBuyIcon;
     public Label? hintBuyText;
@@ -79,8 +81,6 @@ public class HintManager : Component
 
     private Image? IconOf(int kind) => kind switch { 1 => hintImage1, 2 => hintImage2, 3 => hintImage3, _ => hintImage4 };
     private Sprite? SpriteOf(int kind) => kind switch { 1 => hintSprite1, 2 => hintSprite2, 3 => hintSprite3, _ => hintSprite4 };
-    private Node? BadgeOf(int kind) => kind switch { 1 => hintCountBox1, 2 => hintCountBox2, 3 => hintCountBox3, _ => hintCountBox4 };
-    private Label? CountOf(int kind) => kind switch { 1 => hintCountText1, 2 => hintCountText2, 3 => hintCountText3, _ => hintCountText4 };
 
     public void SetupHintIcons()
     {
@@ -88,45 +88,16 @@ public class HintManager : Component
             return;
         for (var kind = 1; kind <= 4; kind++)
         {
-            var icon = IconOf(kind);
-            var badge = BadgeOf(kind);
+            if (badges[kind - 1] is not { } button)
+                continue;
             var stock = HintRules.Stock(save, kind);
             switch (HintRules.ButtonState(save.currentLevel, UnlockLevel(kind), stock))
             {
-                case HintButtonState.Locked:
-                    if (icon is not null)
-                    {
-                        icon.Sprite = hintSpriteLock;
-                        icon.Color = IconWhite;
-                    }
-                    badge?.SetActive(false);
-                    break;
-                case HintButtonState.Stock:
-                    SetIcon(icon, SpriteOf(kind), IconWhite);
-                    badge?.SetActive(true);
-                    SetCount(kind, stock.ToString(CultureInfo.InvariantCulture));
-                    break;
-                case HintButtonState.Plus:
-                    SetIcon(icon, SpriteOf(kind), IconGray);
-                    badge?.SetActive(true);
-                    SetCount(kind, "+");
-                    break;
+                case HintButtonState.Locked: button.Lock(); break;
+                case HintButtonState.Stock: button.ShowCount(stock); break;
+                case HintButtonState.Plus: button.ShowMark("+", dimmed: true); break;
             }
         }
-    }
-
-    private void SetCount(int kind, string text)
-    {
-        if (CountOf(kind) is { } label)
-            label.Text = text;
-    }
-
-    private static void SetIcon(Image? icon, Sprite? sprite, Color color)
-    {
-        if (icon is null)
-            return;
-        icon.Sprite = sprite;
-        icon.Color = color;
     }
 
     public void HintClick1() => HintClick(1);
@@ -216,12 +187,7 @@ public class HintManager : Component
         sortTileManager?.CoinLoad();
         SetupHintIcons();
         hintBuyPanel?.SetActive(false);
-        if (fadeItem is not null)
-        {
-            if (fadeItem.itemImage is not null)
-                fadeItem.itemImage.Sprite = SpriteOf(kind);
-            fadeItem.Node.SetActive(true);
-        }
+        ThemedUi.ShowReward(fadeItem, HintRules.PerPurchase, "+" + HintRules.PerPurchase.ToString(CultureInfo.InvariantCulture), SpriteOf(kind));
     }
 
     /// <summary>Closes the purchase panel.</summary>

@@ -55,13 +55,16 @@ public static class HintRules
         }
     }
 
+    /// <summary>Hints of a kind that one purchase adds.</summary>
+    public const int PerPurchase = 3;
+
     /// <summary>Buys three hints of a kind when the coins reach the price; false (nothing changed) when short.</summary>
     public static bool TryBuy(GameSaveData save, int kind, int price)
     {
         if (kind is < 1 or > 4 || save.coins < price)
             return false;
         save.coins -= price;
-        SetStock(save, kind, Stock(save, kind) + 3);
+        SetStock(save, kind, Stock(save, kind) + PerPurchase);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Text;
@@ -19,8 +20,9 @@ public static class PlayScreenBuilder
     public static readonly Vector2 WheelCentre = new(0, -800);
     public const float WheelRadius = 400f;
 
-    public static PlayScreen Build(Node parent, SpriteKit kit)
+    public static PlayScreen Build(Node parent, ThemedUi ui)
     {
+        var kit = ui.Kit;
         var art = new PlayArt(kit);
         var t = kit.Theme;
         var root = Fill(parent, "GameScreen");
@@ -117,7 +119,7 @@ public static class PlayScreenBuilder
         control.currentWordBox = wordBox.Node;
         wordBox.Node.SetActive(false);
 
-        var hints = HintPanels.Build(root, kit, art, screen, sort, arrange);
+        var hints = HintPanels.Build(root, ui, screen, sort, arrange);
 
         // Help after the first correct word: some letters are extra.
         var help = DimLayer("HelpFalseLetter", root, t.PlayDim.WithAlpha(0.45f));

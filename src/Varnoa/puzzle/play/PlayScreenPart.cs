@@ -7,7 +7,7 @@ public sealed class PlayScreenPart : IMenuPart
 {
     public void Build(MenuShell shell)
     {
-        var screen = PlayScreenBuilder.Build(shell.GameAll, shell.Ui.Kit);
+        var screen = PlayScreenBuilder.Build(shell.GameAll, shell.Ui);
         shell.WinPanel = screen.winPanel!.Node;
     }
 }

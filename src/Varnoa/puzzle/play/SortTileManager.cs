@@ -4,6 +4,7 @@ using Varnoa.Core.Audio;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Puzzle;
+using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Tweening;
@@ -20,8 +21,8 @@ public class SortTileManager : Component
 {
     public const string WrongWordMessage = "کلمه نادرست";
     public const string RepeatWordMessage = "این کلمه رو قبلا پیدا کردی";
-    public static readonly Color FoundColor = new(0, 0, 0, 1);
-    public static readonly Color HintColor = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color FoundColor = Theme.Default.AnswerFound;
+    public static readonly Color HintColor = Theme.Default.AnswerHinted;
     public const float PopSeconds = 0.3f;
 
     public float scaleOffset;

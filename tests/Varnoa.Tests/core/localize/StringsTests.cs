@@ -64,7 +64,7 @@ public sealed class StringsTests : MenuTest
                 SceneManager.LoadScene(scene);
                 if (scene == MenuScene.Name)
                     // the play screen's level needs the word lists; its panels and texts are built all the same
-                    PlayScreenBuilder.Build(MenuScene.Current!.GameAll, MenuScene.Current.Ui.Kit);
+                    PlayScreenBuilder.Build(MenuScene.Current!.GameAll, MenuScene.Current.Ui);
                 Loop.Pump();
                 Loop.Pump();
                 left.AddRange(Untranslated(language).Select(l => scene + ": " + l));

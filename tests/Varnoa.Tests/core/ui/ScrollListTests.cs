@@ -49,6 +49,23 @@ public sealed class ScrollListTests : WidgetTest
     }
 
     [Fact]
+    public void Rows_reserved_ahead_wait_hidden_and_a_fill_within_them_makes_none()
+    {
+        var list = List();
+        list.Reserve(50);
+        Assert.Equal((50, 0), (made, list.Count));
+        Assert.All(list.Rows, r => Assert.False(r.ActiveSelf));
+        Assert.Equal("leadItem_50", list.Rows[49].Name);
+        list.Fill(Names(3, "a"), Bind);
+        list.Reserve(10);
+        Assert.Equal(50, made);
+        Assert.Equal(Names(3, "a"), Shown(list));
+        Assert.Equal(3, list.content!.Children.Count(c => c.ActiveSelf));
+        list.Fill(Names(52, "b"), Bind);
+        Assert.Equal(52, made);
+    }
+
+    [Fact]
     public void It_scrolls_a_long_list_and_a_refill_starts_again_at_the_top()
     {
         var list = List();

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 using Varnoa.Core.Leaderboard;
@@ -32,13 +33,13 @@ public class LeaderboardClientTests
             row.leadScoreText = new Node("Score", row.Node).AddComponent<Label>();
             return row;
         }
-        var content = new Node("Content", panelNode);
-        var template = Row("LeadItem", panelNode);
-        template.Node.SetActive(false);
+        var list = new Node("List", panelNode).AddComponent<ScrollList>();
+        list.content = new Node("Content", list.Node);
+        list.makeRow = content => Row("Row", content).Node;
+        list.rowName = "leadItem";
         var panel = panelNode.AddComponent<LeaderBoardPanelManager>();
         panel.mainLeaderBoardManager = board;
-        panel.leadItem = template.Node;
-        panel.leaderParent = content;
+        panel.list = list;
         panel.meLead = Row("MeLead", panelNode);
         panel.loading = new Node("Loading", panelNode);
         return panel;
