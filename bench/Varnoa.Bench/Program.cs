@@ -7,6 +7,9 @@ if (args is ["engine", ..])
 if (args is ["backend-load", ..])
     return await BackendLoad.RunAsync(args[1..]);
 
+if (args is ["players", ..])
+    return await Varnoa.Bench.Traffic.PlayersRun.RunAsync(args[1..]);
+
 if (args is ["backend-throughput", ..])
     return await BackendThroughput.RunAsync(args[1..]);
 
