@@ -11,7 +11,10 @@ namespace Varnoa.Bench.Traffic;
 /// </summary>
 public static class PlayersRun
 {
-    public const int MaxPlayers = 19_000;
+    public const int MaxPlayers = 60_000;
+
+    // Each kept-alive connection is a file on both sides; this many stays under a 20 000-file limit per process.
+    public const int MaxConnections = 16_000;
     public static readonly TimeSpan MaxDuration = TimeSpan.FromMinutes(15);
     public static readonly TimeSpan DefaultRamp = TimeSpan.FromSeconds(60);
     public const double GoalP99Ms = 50;
@@ -24,6 +27,9 @@ public static class PlayersRun
 
     public sealed record Options(int Players, TimeSpan Duration, TimeSpan Ramp, IReadOnlyList<BeatLine> Lines, int Seed = 1)
     {
+        public TimeSpan LevelLeast { get; init; } = GameBeat.LevelLeast;
+        public TimeSpan LevelMost { get; init; } = GameBeat.LevelMost;
+
         public TimeSpan SteadyFrom => Ramp + OpeningCalls;
     }
 
@@ -57,7 +63,7 @@ public static class PlayersRun
     public static async Task<Result> MeasureAsync(Options o, TextWriter progress, CancellationToken ct)
     {
         if (o.Players < 1 || o.Players > MaxPlayers)
-            throw new ArgumentOutOfRangeException(nameof(o), $"between 1 and {MaxPlayers} players (each holds its own connections)");
+            throw new ArgumentOutOfRangeException(nameof(o), $"between 1 and {MaxPlayers} players");
         if (o.Duration <= TimeSpan.Zero || o.Duration > MaxDuration || o.Ramp < TimeSpan.Zero || o.Ramp >= o.Duration)
             throw new ArgumentOutOfRangeException(nameof(o), "a run of at most 15 minutes, longer than its ramp");
         var files = BackendFiles.Read();
@@ -71,9 +77,12 @@ public static class PlayersRun
             await using var gateway = await BenchGateway.StartAsync(files, ct);
             if (new Uri(gateway.Url).Host != "127.0.0.1")
                 throw new InvalidOperationException("The bench sends only to loopback.");
+            var share = SharedBy(o.Players);
+            var handlers = share == 1 ? [] : Enumerable.Range(0, (o.Players + share - 1) / share).Select(_ => new SocketsHttpHandler()).ToArray();
             var players = new SimulatedPlayer[o.Players];
             for (var i = 0; i < o.Players; i++)
-                players[i] = new SimulatedPlayer(i, gateway.Url, files.AnonKey, accounts.Emails[i], accounts.DeviceIds[i], PlayedRecord.Make(i));
+                players[i] = new SimulatedPlayer(i, gateway.Url, files.AnonKey, accounts.Emails[i], accounts.DeviceIds[i], PlayedRecord.Make(i),
+                    share == 1 ? null : handlers[i / share]);
             try
             {
                 return await Drive(o, files, gateway, players, progress, ct);
@@ -82,6 +91,8 @@ public static class PlayersRun
             {
                 foreach (var p in players)
                     p.Dispose();
+                foreach (var h in handlers)
+                    h.Dispose();
             }
         }
         finally
@@ -90,6 +101,9 @@ public static class PlayersRun
         }
     }
 
+    /// <summary>How many devices share one client's connections: one each, unless they would pass the file limit.</summary>
+    public static int SharedBy(int players) => (players + MaxConnections - 1) / MaxConnections;
+
     /// <summary>Every player's calls in one timetable, in time order.</summary>
     public static PlannedCall[] Timetable(Options o)
     {
@@ -97,7 +111,7 @@ public static class PlayersRun
         for (var i = 0; i < o.Players; i++)
         {
             var rng = new Random(unchecked(o.Seed * 1_000_003 + i));
-            var run = PlayerTimes.Draw(rng, o.Ramp * rng.NextDouble(), o.Duration);
+            var run = PlayerTimes.Draw(rng, o.Ramp * rng.NextDouble(), o.Duration, o.LevelLeast, o.LevelMost);
             foreach (var (at, line) in GameBeat.Plan(o.Lines, run, rng))
                 calls.Add(new PlannedCall(at, i, line));
         }
@@ -190,7 +204,8 @@ public static class PlayersRun
         var ci = CultureInfo.InvariantCulture;
         w.WriteLine(string.Format(ci, "players {0}, {1:0.##} min; openings spread over {2:0} s, steady from {3:0} s; {4} cores; load average {5} before, {6} after",
             o.Players, o.Duration.TotalMinutes, o.Ramp.TotalSeconds, o.SteadyFrom.TotalSeconds, Environment.ProcessorCount, r.LoadBefore, r.LoadAfter));
-        w.WriteLine(string.Format(ci, "played record: {0} bytes of JSON; {1} calls planned", r.RecordBytes, r.Planned));
+        w.WriteLine(string.Format(ci, "played record: {0} bytes of JSON; {1} calls planned; {2}", r.RecordBytes, r.Planned,
+            SharedBy(o.Players) == 1 ? "each device on its own connections" : SharedBy(o.Players).ToString(ci) + " devices share each client's connections"));
         w.WriteLine();
         w.WriteLine("| request | steady calls | per player per minute | req/s | p50 ms | p99 ms | max ms | opening calls | opening p99 ms | errors |");
         w.WriteLine("|---|---|---|---|---|---|---|---|---|---|");

@@ -6,8 +6,9 @@ using Varnoa.Core.Save;
 namespace Varnoa.Bench.Traffic;
 
 /// <summary>
-/// One simulated device: the game's own backend client (its own connections, as a phone has), the account it signs
-/// in with, and a played record that grows by a level each time one ends.
+/// One simulated device: the game's own backend client (its own connections, as a phone has, unless the run is too
+/// big for the machine's file limit and devices share them), the account it signs in with, and a played record that
+/// grows by a level each time one ends.
 /// </summary>
 public sealed class SimulatedPlayer : IDisposable
 {
@@ -16,14 +17,14 @@ public sealed class SimulatedPlayer : IDisposable
     private readonly TaskCompletionSource signedIn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Random rng;
 
-    public SimulatedPlayer(int number, string url, string anonKey, string email, string deviceId, GameSaveData record)
+    public SimulatedPlayer(int number, string url, string anonKey, string email, string deviceId, GameSaveData record, HttpMessageHandler? shared = null)
     {
         Number = number;
         Email = email;
         DeviceId = deviceId;
         Record = record;
         rng = new Random(number);
-        Client = new SupabaseClient(url, anonKey, new SupabaseClientOptions { AutoConnectRealtime = false });
+        Client = new SupabaseClient(url, anonKey, new SupabaseClientOptions { AutoConnectRealtime = false, Handler = shared });
     }
 
     public int Number { get; }
