@@ -22,9 +22,12 @@ public sealed class BenchGateway : IAsyncDisposable
     }
 
     public string Url { get; }
-    public int Pid => process.Id;
 
-    public static async Task<BenchGateway> StartAsync(BackendFiles files, CancellationToken ct)
+    /// <summary>The gateway itself, under the time limit's process.</summary>
+    public int Pid => ProcessCpu.ChildOf(process.Id) is var child and > 0 ? child : process.Id;
+
+    /// <param name="lifetime">The gateway stops by itself after this long, even when the bench was killed before it could stop it.</param>
+    public static async Task<BenchGateway> StartAsync(BackendFiles files, TimeSpan lifetime, CancellationToken ct)
     {
         var port = FreePort();
         var settings = JsonNode.Parse(await File.ReadAllTextAsync(files.GatewaySettingsFile, ct))!.AsObject();
@@ -39,9 +42,9 @@ public sealed class BenchGateway : IAsyncDisposable
         File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         await File.WriteAllTextAsync(file, settings.ToJsonString(), ct);
 
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo("timeout")
         {
-            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Varnoa.Backend.dll"), "--settings", file },
+            ArgumentList = { ((int)lifetime.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture), "dotnet", Path.Combine(AppContext.BaseDirectory, "Varnoa.Backend.dll"), "--settings", file },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -80,7 +83,7 @@ public sealed class BenchGateway : IAsyncDisposable
         File.Delete(settingsFile);
         if (!process.HasExited)
         {
-            process.Kill();
+            process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
         }
         process.Dispose();

@@ -11,7 +11,8 @@ namespace Varnoa.Bench.Traffic;
 /// </summary>
 public static class PlayersRun
 {
-    public const int MaxPlayers = 60_000;
+    // One bench process drives at most this many devices: at 40 000 it ran out of memory on a 23 GB machine.
+    public const int MaxPlayers = 20_000;
 
     // Each kept-alive connection is a file on both sides; this many stays under a 20 000-file limit per process.
     public const int MaxConnections = 16_000;
@@ -74,7 +75,7 @@ public static class PlayersRun
         var accounts = await BenchAccounts.MakeAsync(files.OwnerConnection, o.Players, PlayedRecord.Make, ct);
         try
         {
-            await using var gateway = await BenchGateway.StartAsync(files, ct);
+            await using var gateway = await BenchGateway.StartAsync(files, o.Duration + TimeSpan.FromMinutes(5), ct);
             if (new Uri(gateway.Url).Host != "127.0.0.1")
                 throw new InvalidOperationException("The bench sends only to loopback.");
             var share = SharedBy(o.Players);

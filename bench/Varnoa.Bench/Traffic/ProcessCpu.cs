@@ -32,6 +32,17 @@ public static class ProcessCpu
         return total;
     }
 
+    /// <summary>A child process of <paramref name="parent"/>, or 0.</summary>
+    public static int ChildOf(int parent)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (int.TryParse(Path.GetFileName(dir), out var pid) && Fields(pid) is { } f && Tick(f, 4) == parent)
+                return pid;
+        }
+        return 0;
+    }
+
     /// <summary>The postgres process started with "-p PORT", or 0 when none is seen.</summary>
     public static int FindPostmaster(int port)
     {
