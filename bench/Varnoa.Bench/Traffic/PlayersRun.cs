@@ -41,6 +41,9 @@ public static class PlayersRun
         public int Errors => Log.Of(null, LatencyLog.Phase.Opening, LatencyLog.Phase.Steady).Errors;
         public bool Passed => Errors == 0 && Steady.Count > 0 && Steady.P99 <= GoalP99Ms;
         public double SteadySeconds => Math.Max(0.001, (Options.Duration - Options.SteadyFrom).TotalSeconds);
+
+        /// <summary>The run's accounts, removed again by the time the result is given.</summary>
+        public IReadOnlyList<string> Emails { get; init; } = [];
     }
 
     /// <summary>A minute of openings; a short run opens in its first third.</summary>
@@ -86,7 +89,7 @@ public static class PlayersRun
                     share == 1 ? null : handlers[i / share]);
             try
             {
-                return await Drive(o, files, gateway, players, progress, ct);
+                return await Drive(o, files, gateway, players, progress, ct) with { Emails = accounts.Emails };
             }
             finally
             {

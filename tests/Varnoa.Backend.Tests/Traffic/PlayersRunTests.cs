@@ -32,8 +32,9 @@ public sealed class PlayersRunTests(BackendFixture backend)
         Assert.True(result.GatewayCpu > 0 && result.DatabaseCpu > 0, "no CPU read from /proc:\n" + report);
         Assert.True(result.Steady.Count > 0, report.ToString());
 
-        await using var left = backend.Owner.CreateCommand(
-            "select count(*) from auth.users where email like 'scale-%@bench.varnoa' and created_at > now() - interval '5 minutes'");
+        Assert.Equal(4, result.Emails.Count);
+        await using var left = backend.Owner.CreateCommand("select count(*) from auth.users where email = any($1)");
+        left.Parameters.Add(new NpgsqlParameter { Value = result.Emails.ToArray() });
         Assert.Equal(0L, (long)(await left.ExecuteScalarAsync())!);
     }
 }
