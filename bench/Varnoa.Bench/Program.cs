@@ -13,6 +13,9 @@ if (args is ["backend-load", ..])
 if (args is ["gateway-compare", ..])
     return await GatewayCompare.RunAsync(args[1..]);
 
+if (args is ["players", ..])
+    return await Varnoa.Bench.Traffic.PlayersRun.RunAsync(args[1..]);
+
 if (args is ["backend-throughput", ..])
     return await BackendThroughput.RunAsync(args[1..]);
 
