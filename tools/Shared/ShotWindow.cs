@@ -8,26 +8,37 @@ using Varnoa.Engine.Timing;
 namespace Varnoa.Tools.Shots;
 
 /// <summary>
-/// A real 540×960 window on a steady 60 frames a second of game time, for the tools that walk screens with the
-/// pointer and write a PNG of each step.
+/// A real window (540×960 unless `--window WxH` is given) on a steady 60 frames a second of game time, for the tools
+/// that walk screens with the pointer and write a PNG of each step.
 /// </summary>
 public sealed class ShotWindow : IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly DrawListBuilder builder;
 
-    public ShotWindow()
+    public ShotWindow(string[] args)
     {
+        var (width, height) = Size(args);
         Loop = new GameLoop(new VirtualClock());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Varnoa");
-        Loop.Canvas.Resize(540, 960);
+        Raylib.InitWindow(width, height, "Varnoa");
+        Loop.Canvas.Resize(width, height);
         renderer = new RaylibRenderer();
         builder = new DrawListBuilder(GameApp.Text);
         Input = new InputSimulator(Loop);
     }
 
     public GameLoop Loop { get; }
+
+    // a larger window shows whether the pictures stay sharp when drawn bigger
+    private static (int Width, int Height) Size(string[] args)
+    {
+        var at = Array.IndexOf(args, "--window");
+        if (at < 0 || at + 1 >= args.Length)
+            return (540, 960);
+        var parts = args[at + 1].Split('x');
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     public InputSimulator Input { get; }
 

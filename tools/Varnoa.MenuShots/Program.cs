@@ -23,9 +23,9 @@ public static class Program
         outDir = args.Length > 0 ? args[0] : "docs/screenshots";
         prefix = args.Length > 1 ? args[1] : "fa";
         Directory.CreateDirectory(outDir);
-        AppFolders.Configure(args.Length > 2 ? args[2] : Path.Combine(Path.GetTempPath(), "varnoa-shots-" + prefix));
+        AppFolders.Configure(args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) ? args[2] : Path.Combine(Path.GetTempPath(), "varnoa-shots-" + prefix));
         GameApp.Start(AppFolders.AssetsPath);
-        win = new ShotWindow();
+        win = new ShotWindow(args);
         DemoPlayers.Seed();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(MenuScene.Name);

@@ -27,7 +27,7 @@ public static class Program
         var levels = levelsAt >= 0 && levelsAt + 1 < args.Length ? int.Parse(args[levelsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 1;
         AppFolders.Configure(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : Path.Combine(Path.GetTempPath(), "varnoa-playshots-" + Guid.NewGuid().ToString("N")));
         GameApp.Start(AppFolders.AssetsPath);
-        win = new ShotWindow();
+        win = new ShotWindow(args);
         GameScenes.RegisterAll();
         SceneManager.LoadScene(MenuScene.Name);
         try

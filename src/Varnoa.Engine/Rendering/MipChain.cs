@@ -9,8 +9,10 @@ namespace Varnoa.Engine.Rendering;
 /// </summary>
 public sealed unsafe class MipChain : IDisposable
 {
-    private MipChain(byte* pixels, int length, int levels)
+    private MipChain(byte* pixels, int length, int levels, int width, int height)
     {
+        Width = width;
+        Height = height;
         Pixels = pixels;
         Length = length;
         Levels = levels;
@@ -25,6 +27,10 @@ public sealed unsafe class MipChain : IDisposable
 
     public int Levels { get; }
 
+    public int Width { get; }
+
+    public int Height { get; }
+
     public static int LevelCount(int width, int height)
     {
         var levels = 1;
@@ -35,6 +41,21 @@ public sealed unsafe class MipChain : IDisposable
             levels++;
         }
         return levels;
+    }
+
+    /// <summary>Where a level's pixels start in <see cref="Pixels"/>, and its size.</summary>
+    public (int Offset, int Width, int Height) Level(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Levels);
+        var offset = 0;
+        var (w, h) = (Width, Height);
+        for (var i = 0; i < index; i++)
+        {
+            offset += w * h * 4;
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+        }
+        return (offset, w, h);
     }
 
     /// <summary>The chain of a premultiplied RGBA8888 picture; rows are width × 4 bytes apart.</summary>
@@ -62,7 +83,7 @@ public sealed unsafe class MipChain : IDisposable
             w = nw;
             h = nh;
         }
-        return new MipChain(pixels, length, levels);
+        return new MipChain(pixels, length, levels, width, height);
     }
 
     public void Dispose()

@@ -12,14 +12,15 @@ namespace Varnoa.Engine.Rendering;
 /// Draws a draw list into the raylib window. Sprites and text bitmaps go to the GPU the first time they are
 /// drawn and stay while they are in use: texts the cache dropped and sprites nothing holds any more (a
 /// downloaded picture replaced by another) are released. Text bitmaps and painted sprites let their own
-/// pixels go once uploaded, so each picture is held once, not twice. Blending is premultiplied throughout.
+/// pixels go once uploaded, so each picture is held once, not twice. A sprite's texture holds only the mipmap
+/// levels its draws reach (<see cref="MipLevels"/>). Blending is premultiplied throughout.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     private const int ChunkVertices = 3 * 1000;
 
     private readonly Dictionary<TextRaster, Texture2D> textTextures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, (WeakReference<Sprite> Owner, Texture2D Texture)> spriteTextures = new();
+    private readonly Dictionary<int, (WeakReference<Sprite> Owner, Texture2D Texture, int First, long Bytes)> spriteTextures = new();
     private readonly List<TextRaster> staleTexts = new();
     private readonly List<int> staleSprites = new();
     private readonly BurnShader burn = new();
@@ -29,6 +30,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RlColor Letterbox { get; set; } = new(0x2A, 0x12, 0x1C, 0xFF);
 
     public int TextureCount => textTextures.Count + spriteTextures.Count;
+
+    /// <summary>Pixel bytes of every texture held, all their levels counted.</summary>
+    public long TextureBytes { get; private set; }
+
+    /// <summary>The first mipmap level of the sprite's texture, null when it has none.</summary>
+    public int? FirstLevel(Sprite sprite) => spriteTextures.TryGetValue(sprite.Id, out var held) ? held.First : null;
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, CanvasScaler scaler)
@@ -98,10 +105,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         burn.Dispose();
         foreach (var texture in textTextures.Values)
             Raylib.UnloadTexture(texture);
-        foreach (var (_, texture) in spriteTextures.Values)
-            Raylib.UnloadTexture(texture);
+        foreach (var held in spriteTextures.Values)
+            Raylib.UnloadTexture(held.Texture);
         textTextures.Clear();
         spriteTextures.Clear();
+        TextureBytes = 0;
     }
 
     private static void Scissor(RectF clip, CanvasScaler scaler)
@@ -116,7 +124,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawTriangles(ReadOnlySpan<Vertex> vertices, object? source, CanvasScaler scaler)
     {
-        var textureId = TextureFor(source);
+        var textureId = TextureFor(source, vertices, scaler.ScaleFactor);
         if (textureId == 0)
             return;
         var s = scaler.ScaleFactor;
@@ -142,18 +150,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private uint TextureFor(object? source)
+    private uint TextureFor(object? source, ReadOnlySpan<Vertex> vertices, float scale)
     {
         switch (source)
         {
             case Sprite sprite:
-                if (spriteTextures.TryGetValue(sprite.Id, out var held))
-                    return held.Texture.Id;
-                var texture = Upload(sprite.Bitmap, mipmaps: true);
-                spriteTextures[sprite.Id] = (new WeakReference<Sprite>(sprite), texture);
-                // the GPU holds it now; a painted sprite paints itself again if its pixels are asked for
-                sprite.ReleasePixels();
-                return texture.Id;
+                return SpriteTexture(sprite, vertices, scale);
             case TextRaster { Evicted: true }:
                 return 0;
             case TextRaster raster:
@@ -161,8 +163,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     return text.Id;
                 if (raster.Bitmap is null)
                     return 0;
-                text = Upload(raster.Bitmap, mipmaps: false);
+                text = Upload(raster.Bitmap, first: null, out var bytes);
                 textTextures[raster] = text;
+                TextureBytes += bytes;
                 raster.ReleasePixels();
                 return text.Id;
             default:
@@ -170,7 +173,33 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private static Texture2D Upload(SKBitmap bitmap, bool mipmaps)
+    private uint SpriteTexture(Sprite sprite, ReadOnlySpan<Vertex> vertices, float scale)
+    {
+        var found = spriteTextures.TryGetValue(sprite.Id, out var held);
+        if (found && held.First == 0)
+            return held.Texture.Id;
+        var levels = MipChain.LevelCount(sprite.Width, sprite.Height);
+        var lod = MipLevels.FinestLod(vertices, sprite.Width, sprite.Height, scale);
+        if (MipLevels.Upload(found ? held.First : null, lod, sprite.PixelsPerUnit, scale, levels) is not { } first)
+            return held.Texture.Id;
+        if (found)
+        {
+            // drawn larger than its texture holds (a grown window, a sprite scaled up): made again from a larger level;
+            // what was drawn with the old texture this frame is drawn before it goes
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(held.Texture);
+            TextureBytes -= held.Bytes;
+        }
+        var texture = Upload(sprite.Bitmap, first, out var bytes);
+        spriteTextures[sprite.Id] = (new WeakReference<Sprite>(sprite), texture, first, bytes);
+        TextureBytes += bytes;
+        // the GPU holds it now; a painted sprite paints itself again if its pixels are asked for
+        sprite.ReleasePixels();
+        return texture.Id;
+    }
+
+    // Without a first level the picture is uploaded alone (texts are drawn at their own size); with one, its chain from that level down.
+    private static Texture2D Upload(SKBitmap bitmap, int? first, out long bytes)
     {
         var image = new Raylib_cs.Image
         {
@@ -181,16 +210,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         Texture2D texture;
-        if (mipmaps)
+        if (first is { } level)
         {
             using var chain = MipChain.Build(new ReadOnlySpan<byte>((void*)bitmap.GetPixels(), bitmap.ByteCount), bitmap.Width, bitmap.Height);
-            image.Data = chain.Pixels;
-            image.Mipmaps = chain.Levels;
+            var (offset, width, height) = chain.Level(level);
+            image.Data = chain.Pixels + offset;
+            image.Width = width;
+            image.Height = height;
+            image.Mipmaps = chain.Levels - level;
+            bytes = chain.Length - offset;
             texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else
         {
+            bytes = (long)bitmap.Width * bitmap.Height * 4;
             texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
@@ -208,18 +242,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         foreach (var raster in staleTexts)
         {
-            Raylib.UnloadTexture(textTextures[raster]);
+            var texture = textTextures[raster];
+            Raylib.UnloadTexture(texture);
+            TextureBytes -= (long)texture.Width * texture.Height * 4;
             textTextures.Remove(raster);
         }
         staleSprites.Clear();
-        foreach (var (id, (owner, _)) in spriteTextures)
+        foreach (var (id, held) in spriteTextures)
         {
-            if (!owner.TryGetTarget(out _))
+            if (!held.Owner.TryGetTarget(out _))
                 staleSprites.Add(id);
         }
         foreach (var id in staleSprites)
         {
             Raylib.UnloadTexture(spriteTextures[id].Texture);
+            TextureBytes -= spriteTextures[id].Bytes;
             spriteTextures.Remove(id);
         }
     }

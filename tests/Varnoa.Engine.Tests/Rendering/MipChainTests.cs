@@ -52,6 +52,22 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 30, 30, 30, 30, 130, 130, 130, 130, 80, 80, 80, 80 }, chain.Bytes[20..].ToArray());
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void EachLevelIsFoundWhereTheOneBeforeEnds(int width, int height, int levels)
+    {
+        using var chain = MipChain.Build(new byte[width * height * 4], width, height);
+        Assert.Equal((0, width, height), chain.Level(0));
+        for (var i = 1; i < levels; i++)
+        {
+            var (offset, w, h) = chain.Level(i - 1);
+            Assert.Equal((offset + w * h * 4, Math.Max(1, w / 2), Math.Max(1, h / 2)), chain.Level(i));
+        }
+        var last = chain.Level(levels - 1);
+        Assert.Equal((chain.Length - 4, 1, 1), last);
+        Assert.Throws<ArgumentOutOfRangeException>(() => chain.Level(levels));
+    }
+
     [Fact]
     public void TooFewPixelsAreRefused()
         => Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[15], 2, 2));
