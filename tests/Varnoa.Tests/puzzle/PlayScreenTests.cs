@@ -201,4 +201,34 @@ public class PlayScreenTests
         Assert.Equal(coinBase, f.Sort.coinBase);
         Assert.Equal(levelCoin, f.Save.levelCoin);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_found_word_reads_right_to_left_on_screen(int seed)
+    {
+        var level = new LevelData { correctLetters = "کتابخانه", incorrectLetters = "ز", answers = ["کتابخانه", "کتاب", "خانه", "تاب", "نان"], answersLength = 22 };
+        using var f = new PlayFixture(new GameSaveData { currentLevel = 30, levelData = level }, seed);
+        f.Show();
+        var cells = f.Screen.answerTileManager!.answerList;
+        var rowSteps = 0;
+        foreach (var (answer, path) in f.Sort.answerToTileIndices)
+        {
+            for (var i = 1; i < path.Count; i++)
+            {
+                var from = f.Loop.Canvas.ScreenPosition(cells[path[i - 1]].Node);
+                var to = f.Loop.Canvas.ScreenPosition(cells[path[i]].Node);
+                if (MathF.Abs(from.Y - to.Y) < 1)
+                {
+                    rowSteps++;
+                    Assert.True(to.X < from.X, $"{answer}: letter {i + 1} stands right of letter {i}");
+                }
+                else
+                    Assert.True(MathF.Abs(from.X - to.X) < 1, $"{answer}: letter {i + 1} is not beside letter {i}");
+            }
+        }
+        Assert.True(rowSteps > 0);
+    }
 }
