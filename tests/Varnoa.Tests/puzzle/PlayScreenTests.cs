@@ -203,32 +203,35 @@ public class PlayScreenTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void A_found_word_reads_right_to_left_on_screen(int seed)
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2000, 1)]
+    [InlineData(5999, 1)]
+    [InlineData(5999, 2)]
+    public void Found_words_read_right_to_left_on_screen(int levelNumber, int seed)
     {
-        var level = new LevelData { correctLetters = "کتابخانه", incorrectLetters = "ز", answers = ["کتابخانه", "کتاب", "خانه", "تاب", "نان"], answersLength = 22 };
-        using var f = new PlayFixture(new GameSaveData { currentLevel = 30, levelData = level }, seed);
+        using var f = new PlayFixture(new GameSaveData { currentLevel = levelNumber, levelData = null }, seed, lists: true);
         f.Show();
+        var answers = f.Save.levelData!.answers!;
         var cells = f.Screen.answerTileManager!.answerList;
-        var rowSteps = 0;
-        foreach (var (answer, path) in f.Sort.answerToTileIndices)
+        foreach (var answer in answers.Take(answers.Count - 1))
         {
+            f.SwipeWord(answer);
+            f.Loop.RunFor(0.5);
+            f.DismissHelp();
+            Assert.Equal(answer, string.Concat(f.Shown(answer).Select(c => c.text)));
+            var path = f.Sort.answerToTileIndices[answer];
             for (var i = 1; i < path.Count; i++)
             {
                 var from = f.Loop.Canvas.ScreenPosition(cells[path[i - 1]].Node);
                 var to = f.Loop.Canvas.ScreenPosition(cells[path[i]].Node);
                 if (MathF.Abs(from.Y - to.Y) < 1)
-                {
-                    rowSteps++;
                     Assert.True(to.X < from.X, $"{answer}: letter {i + 1} stands right of letter {i}");
-                }
                 else
                     Assert.True(MathF.Abs(from.X - to.X) < 1, $"{answer}: letter {i + 1} is not beside letter {i}");
             }
         }
-        Assert.True(rowSteps > 0);
+        if (seed == 1)
+            ShotCamera.Shoot(f.Loop, $"12-level-{levelNumber}-words-read-right-to-left");
     }
 }

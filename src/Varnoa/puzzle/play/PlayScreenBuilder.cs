@@ -16,6 +16,11 @@ public static class PlayScreenBuilder
 {
     public static readonly Vector2 WheelCentre = new(0, -800);
     public const float WheelRadius = 400f;
+    public const float WheelSize = 1000f;
+    public const float LetterDiscSize = 220f;
+
+    // Tips stand above this line, clear of the wheel's rim (and so of every letter) and below the grid.
+    private const float TipsBottom = -265f;
 
     public static readonly string[] HintTitles = ["جارو", "ذره‌بین", "لامپ", "چشم"];
 
@@ -95,7 +100,7 @@ public static class PlayScreenBuilder
         // The wheel.
         var wheel = new Node("Wheel", root);
         wheel.Rect.AnchoredPosition = WheelCentre + new Vector2(0, 60);
-        wheel.Rect.SetSize(1000, 1000);
+        wheel.Rect.SetSize(WheelSize, WheelSize);
         var wheelImage = wheel.AddComponent<Image>();
         wheelImage.Sprite = art.Wheel;
         wheel.AddComponent<CircleHitShape>();
@@ -114,6 +119,9 @@ public static class PlayScreenBuilder
         arrange.letterContainer = container;
         arrange.letterTemplate = LetterTemplate(root, art, t);
         arrange.radius = WheelRadius;
+        // the disc's picture stands a little above its middle: a few units more keep it off the ring
+        arrange.rimRadius = WheelSize * PlayArt.WheelInside - 10f;
+        arrange.discRadius = LetterDiscSize * PlayArt.DiscFace;
         control.sortTileManager = sort;
         control.answerTileManager = tileManager;
         control.lineRenderer = line;
@@ -170,9 +178,9 @@ public static class PlayScreenBuilder
         sort.hintManager = hints;
         arrange.hintManager = hints;
 
-        // Locked notice: a bubble above the hints, moved under the tapped one.
+        // Locked notice: a bubble above the wheel, moved over to the tapped hint's side; it covers no letter.
         var notice = Overlay("LockedNotice", root, 0.25f);
-        var noticeBox = Box("Box", notice, new Vector2(590, -330), new Vector2(700, 170), kit.Panel, ImageType.Sliced);
+        var noticeBox = Box("Box", notice, new Vector2(590, TipsBottom + 85), new Vector2(700, 170), kit.Panel, ImageType.Sliced);
         Box("Lock", noticeBox.Node, new Vector2(270, 0), new Vector2(110, 110), kit.Get("lock")).RaycastTarget = false;
         hints.hintItemReqNotifyText = Text("Text", noticeBox.Node, new Vector2(-50, 0), new Vector2(560, 140), "", t.TextBody, t.Ink);
         hints.hintItemReqNotifyPanel = notice;
@@ -221,9 +229,9 @@ public static class PlayScreenBuilder
         // Help after the first correct word: some letters are extra.
         var help = Overlay("HelpFalseLetter", root, 0.45f);
         // above the wheel, so the letters it speaks of stay in sight
-        var helpBox = Box("Box", help, new Vector2(0, -250), new Vector2(1000, 270), kit.Panel, ImageType.Sliced);
-        Box("Icon", helpBox.Node, new Vector2(380, 0), new Vector2(150, 150), kit.Hint1).RaycastTarget = false;
-        Text("Text", helpBox.Node, new Vector2(-80, 0), new Vector2(720, 260), "همه‌ی حرف‌های چرخ به کار نمی‌آیند! جارو حرف‌های اضافه را نشانت می‌دهد.", t.TextBody, t.Ink);
+        var helpBox = Box("Box", help, new Vector2(0, TipsBottom + 125), new Vector2(1100, 250), kit.Panel, ImageType.Sliced);
+        Box("Icon", helpBox.Node, new Vector2(430, 0), new Vector2(150, 150), kit.Hint1).RaycastTarget = false;
+        Text("Text", helpBox.Node, new Vector2(-80, 0), new Vector2(820, 230), "همه‌ی حرف‌های چرخ به کار نمی‌آیند! جارو حرف‌های اضافه را نشانت می‌دهد.", t.TextBody, t.Ink);
         help.AddComponent<Button>().OnClick.AddListener(() => help.SetActive(false));
         help.SetActive(false);
         sort.helpFalseLetter = help;
@@ -320,7 +328,7 @@ public static class PlayScreenBuilder
         node.Rect.SetSize(10, 10);
         var item = node.AddComponent<LetterItem>();
         var disc = new Node("Disc", node);
-        disc.Rect.SetSize(220, 220);
+        disc.Rect.SetSize(LetterDiscSize, LetterDiscSize);
         item.letterCircle = disc.AddComponent<Image>();
         item.letterCircle.Sprite = art.Disc;
         var text = new Node("Text", disc);
