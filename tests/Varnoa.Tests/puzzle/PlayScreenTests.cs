@@ -203,6 +203,35 @@ public class PlayScreenTests
     }
 
     [Theory]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.Persian, true)]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.Arabic, true)]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.English, false)]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.Turkish, false)]
+    public void The_back_arrow_points_the_way_back_of_the_language_s_writing(int language, bool rightToLeft)
+    {
+        Varnoa.Engine.Storage.PlayerPrefs.SetInt(Varnoa.Core.Localize.LocalizeManager.LanguageKey, language);
+        try
+        {
+            using var f = new PlayFixture();
+            f.Show();
+            // the picture's arrow head is at its left edge: where that edge lands on screen is where the arrow points
+            var back = f.Screen.backButton!.Node.Rect;
+            var head = f.Loop.Canvas.CanvasToScreen(back.TransformPoint(new Vector2(-back.Width / 2, 0)));
+            var middle = f.Loop.Canvas.ScreenPosition(back.Node);
+            Assert.Equal(rightToLeft, head.X > middle.X);
+            // turned or not, it takes a tap
+            var taps = 0;
+            f.Screen.backButton.OnClick.AddListener(() => taps++);
+            f.Tap(back.Node);
+            Assert.Equal(1, taps);
+        }
+        finally
+        {
+            Varnoa.Engine.Storage.PlayerPrefs.SetInt(Varnoa.Core.Localize.LocalizeManager.LanguageKey, 0);
+        }
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(1, 2)]
     [InlineData(2000, 1)]

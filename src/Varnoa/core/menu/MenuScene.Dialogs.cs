@@ -23,7 +23,7 @@ public static partial class MenuScene
         panel.AddComponent<PanelUpManager>();
         var ribbon = Place(panel, "Ribbon", Top, new Vector2(0, -190), new Vector2(1100, 210));
         ui.Picture(ribbon, ui.Kit.Ribbon, sliced: true);
-        Tag(ui.Text(ribbon, "Title", "برترین ستاره ها", ui.Theme.TextTitle, Centre, new Vector2(0, 16), new Vector2(800, 130), light: true), "leaderboardTitle");
+        Tag(ui.Text(ribbon, "Title", "برترین ستاره‌ها", ui.Theme.TextTitle, Centre, new Vector2(0, 16), new Vector2(800, 130), light: true), "leaderboardTitle");
         ui.Picture(ribbon, "Star", ui.Kit.Star, new Vector2(1f, 0.5f), new Vector2(-60, 30), new Vector2(150, 150));
 
         var list = Place(panel, "List", Centre, new Vector2(0, 40), new Vector2(1340, 1720));
@@ -103,7 +103,7 @@ public static partial class MenuScene
         panel.SetActive(false);
         p.DonatePanel = panel;
         panel.AddComponent<PanelUpManager>();
-        var card = ui.Card(panel, "Card", new Vector2(1160, 1100), "هدیه ها", out var title);
+        var card = ui.Card(panel, "Card", new Vector2(1160, 1100), "هدیه‌ها", out var title);
         Tag(title, "menuGifts");
         ui.Picture(card, "Gift", ui.Kit.Gift, Centre, new Vector2(0, 120), new Vector2(360, 360));
         Tag(ui.Text(card, "Empty", "هدیه‌های هم‌تیمی‌ها اینجا جمع می‌شوند.", ui.Theme.TextBody, Centre, new Vector2(0, -170), new Vector2(960, 160)), "giftsEmpty");
@@ -253,7 +253,7 @@ public static partial class MenuScene
     {
         var ui = p.Ui;
         Tag(ui.Text(card, "Language", "زبان", ui.Theme.TextCaption + 6, Centre, new Vector2(0, y), new Vector2(600, 80)), "settingsLanguage");
-        var note = Tag(ui.Text(card, "LanguageNote", "زبان جدید از اجرای بعدی بازی اعمال میشه", ui.Theme.TextCaption, Centre, new Vector2(0, y - 310),
+        var note = Tag(ui.Text(card, "LanguageNote", "زبان جدید از اجرای بعدی بازی اعمال می‌شه", ui.Theme.TextCaption, Centre, new Vector2(0, y - 310),
             new Vector2(1000, 60)), "settingsLanguageNote").Node;
         note.SetActive(false);
         var buttons = new List<Image>();
@@ -311,7 +311,7 @@ public static partial class MenuScene
         panel.AddComponent<PanelUpManager>();
         var card = ui.Card(panel, "Card", new Vector2(1120, 860), "خروج از بازی", out var title);
         Tag(title, "exitTitle");
-        Tag(ui.Text(card, "Text", "مطمئنی میخوای از بازی بری بیرون؟", ui.Theme.TextBody, Centre, new Vector2(0, 60), new Vector2(960, 200)), "exitDes");
+        Tag(ui.Text(card, "Text", "مطمئنی می‌خوای از بازی بری بیرون؟", ui.Theme.TextBody, Centre, new Vector2(0, 60), new Vector2(960, 200)), "exitDes");
         ui.Button(card, "Leave", ui.Kit.ButtonRed, ui.Kit.ButtonRedPressed, "خروج", ui.Theme.TextButton, Bottom, new Vector2(-260, 150), new Vector2(440, 170),
             () => p.Server!.AppClose()).Tagged("exitYes");
         ui.Button(card, "Stay", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, "ادامه بازی", ui.Theme.TextButton, Bottom, new Vector2(260, 150), new Vector2(440, 170),

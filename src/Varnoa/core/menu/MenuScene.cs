@@ -170,7 +170,7 @@ public static partial class MenuScene
         p.ShopCoinText = ui.Counter(p.Panels[0].Node, "ShopCoins", ui.Kit.Coin, Top, new Vector2(0, -90), 420);
         BuildHome(p, p.Panels[2].Node);
         BuildFeaturePanel(p, p.Panels[3].Node, ui.Kit.Team, "تیم", "menuTeam", "با دوستانت تیم بساز، گپ بزن و هدیه بفرست.", "teamDes");
-        BuildFeaturePanel(p, p.Panels[4].Node, ui.Art.Cards, "کلکسیون کارت ها", "menuCards", "کارت‌ها را از صندوق‌ها جمع کن و آلبوم را کامل کن.", "cardsDes");
+        BuildFeaturePanel(p, p.Panels[4].Node, ui.Art.Cards, "کلکسیون کارت‌ها", "menuCards", "کارت‌ها را از صندوق‌ها جمع کن و آلبوم را کامل کن.", "cardsDes");
         BuildHeader(p, menuPanel);
         BuildBottomBar(p, menuPanel);
     }
@@ -211,7 +211,7 @@ public static partial class MenuScene
             (ui.Art.Map, "نقشه", "menuMap"),
             (ui.Art.Home, "خانه", "menuHome"),
             (ui.Kit.Team, "تیم", "menuTeam"),
-            (ui.Art.Cards, "کارت ها", "menuCards"),
+            (ui.Art.Cards, "کارت‌ها", "menuCards"),
         ];
         for (var i = 0; i < tabs.Length; i++)
         {
@@ -250,7 +250,7 @@ public static partial class MenuScene
         ui.Picture(home, "Glow", ui.Kit.Glow, Centre, new Vector2(0, 520), new Vector2(1400, 1400), new Color(1f, 0.95f, 0.8f, 0.5f));
         var title = ui.Text(home, "Title", "وارنوا", t.TextDisplay, Centre, new Vector2(0, 760), new Vector2(1200, 260), light: true);
         title.OutlineWidth = 12;
-        Tag(ui.Text(home, "Subtitle", "حروف را به هم وصل کن، کلمه بساز", t.TextBody, Centre, new Vector2(0, 600), new Vector2(1100, 90), light: true), "menuSubtitle");
+        Tag(ui.Text(home, "Subtitle", "حروف را به هم وصل کن، کلمه بساز", t.TextBody, Centre, new Vector2(0, 600), new Vector2(1100, 90)), "menuSubtitle");
         HomeWheel(p, home);
         var play = ui.Button(home, "PlayButton", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, "", 0, Centre, new Vector2(0, -520), new Vector2(760, 270),
             () => p.Scenes!.LoadGameScene());
@@ -262,9 +262,9 @@ public static partial class MenuScene
         pulse.duration = 0.9f;
         pulse.pulseAmount = 0.04f;
         var side = 540f;
-        var board = ui.IconButton(home, "StarBoardButton", ui.Kit.Trophy, "برترین ها", Centre, new Vector2(side, 260), 200, () => p.Menu!.GetLeaderBoard());
+        var board = ui.IconButton(home, "StarBoardButton", ui.Kit.Trophy, "برترین‌ها", Centre, new Vector2(side, 260), 200, () => p.Menu!.GetLeaderBoard());
         Tag(board.Node.Find("caption")!.GetComponent<Label>()!, "menuTopStar");
-        var gifts = ui.IconButton(home, "GiftButton", ui.Kit.Gift, "هدیه ها", Centre, new Vector2(side, -60), 200, () => p.MenuUi!.OpenDonatePanel());
+        var gifts = ui.IconButton(home, "GiftButton", ui.Kit.Gift, "هدیه‌ها", Centre, new Vector2(side, -60), 200, () => p.MenuUi!.OpenDonatePanel());
         Tag(gifts.Node.Find("caption")!.GetComponent<Label>()!, "menuGifts");
         var mini = ui.IconButton(home, "MiniEventButton", ui.Art.MiniEvent, "مسابقه", Centre, new Vector2(-side, 260), 200, () => p.Menu!.MiniEventOpenPanel());
         Tag(mini.Node.Find("caption")!.GetComponent<Label>()!, "menuMiniEvent");

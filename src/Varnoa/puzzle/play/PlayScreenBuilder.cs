@@ -58,8 +58,10 @@ public static class PlayScreenBuilder
         _ = levelWord;
         screen.levelNumberText = Text("LevelNumber", levelBox.Node, new Vector2(-95, 8), new Vector2(160, 110), "1", t.TextTitle, Color.White, outline: t.Outline);
 
-        // Back to the menu (the level stays as it is).
+        // Back to the menu (the level stays as it is). The arrow is drawn pointing left: a right-to-left screen turns it.
         var back = Box("Back", root, new Vector2(-600, 1150), new Vector2(130, 130), kit.Back);
+        if (Varnoa.Core.Localize.LanguageNames.IsRightToLeft(Varnoa.Engine.Storage.PlayerPrefs.GetInt(Varnoa.Core.Localize.LocalizeManager.LanguageKey, 0)))
+            back.Rect.LocalScale = new Vector2(-1, 1);
         screen.backButton = back.Node.AddComponent<Button>();
         screen.backButton.OnClick.AddListener(screen.BackClick);
 
