@@ -37,13 +37,22 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
+            Console.Error.WriteLine(Usage);
             return ExitBadArguments;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(Usage);
             return ExitOk;
+        }
+        try
+        {
+            _ = Core.Save.GameSettings.Current;
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            return ExitBadArguments;
         }
 
         AppFolders.Configure(options.DataDir);
@@ -85,7 +94,7 @@ public static class Program
         var first = options.Scene ?? StartGameScene.Name;
         if (!SceneManager.IsRegistered(first))
         {
-            Log.Error($"There is no scene called \"{first}\". Check the name given to --scene (the first scene is \"{StartGameScene.Name}\").");
+            Log.Error($"There is no scene called \"{first}\". Check the name given to --scene: {SceneList}.");
             return ExitBadArguments;
         }
         return options.Headless ? Started() ?? RunHeadless(loop, first, options) : RunWindow(loop, first, options, () => icon!);
@@ -105,6 +114,12 @@ public static class Program
             return ExitMissingAssets;
         }
     }
+
+    /// <summary>The scenes --scene takes, as a sentence.</summary>
+    public static string SceneList => $"the scenes are {string.Join(", ", GameScenes.Names)} ({GameScenes.Names[0]}, the splash, comes first " +
+        "and leads on to the sign-in and the menu)";
+
+    public static string Usage => HostOptions.Usage.TrimEnd() + Environment.NewLine + "  " + char.ToUpperInvariant(SceneList[0]) + SceneList[1..] + "." + Environment.NewLine;
 
     private static int RunWindow(GameLoop loop, string first, HostOptions options, Func<Sprite> icon)
     {

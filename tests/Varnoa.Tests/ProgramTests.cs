@@ -43,6 +43,30 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Program.ExitOk, "--help")]
+    [InlineData(Program.ExitBadArguments, "--headless", "--scene", "Menu")]
+    public void HelpAndAWrongSceneNameListTheScenes(int code, params string[] args)
+    {
+        var r = GameProcess.Run(args, needsDisplay: false);
+        Assert.Equal(code, r.ExitCode);
+        Assert.All(GameScenes.Names, name => Assert.Contains(name, r.Output));
+    }
+
+    [Theory]
+    [InlineData("VARNOA_TEST_ACCOUNT", "abc", "VARNOA_TEST_ACCOUNT takes a whole number of 0 or more")]
+    [InlineData("VARNOA_TEST_ACCOUNT", "-2", "VARNOA_TEST_ACCOUNT takes a whole number of 0 or more")]
+    [InlineData("VARNOA_REQUEST_TIMEOUT", "soon", "VARNOA_REQUEST_TIMEOUT takes a number of seconds above 0")]
+    public void AnEnvironmentSettingThatDoesNotReadIsRefused(string name, string value, string message)
+    {
+        var r = GameProcess.Run(["--headless", "--quit-after", "0.2", "--data-dir", Data], new Dictionary<string, string?> { [name] = value }, needsDisplay: false);
+        Assert.Equal(Program.ExitBadArguments, r.ExitCode);
+        Assert.Contains(message, r.Output);
+        Assert.Contains($"not \"{value}\"", r.Output);
+        Assert.DoesNotContain("Unhandled", r.Output);
+        Assert.DoesNotContain("   at ", r.Output);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void NoDisplaySaysWhatToDo(bool displaySet)

@@ -42,23 +42,29 @@ public static class Geometry
         }
         var k = borderScale / sprite.PixelsPerUnit;
         float left = b.Left * k, right = b.Right * k, bottom = b.Bottom * k, top = b.Top * k;
+        float kx = k, ky = k;
         // a rect smaller than its borders squeezes them in proportion
         if (left + right > r.Width && left + right > 0)
         {
             var s = r.Width / (left + right);
             left *= s;
             right *= s;
+            kx *= s;
         }
         if (top + bottom > r.Height && top + bottom > 0)
         {
             var s = r.Height / (top + bottom);
             top *= s;
             bottom *= s;
+            ky *= s;
         }
         Span<float> xs = [r.X, r.X + left, r.XMax - right, r.XMax];
         Span<float> ys = [r.Y, r.Y + bottom, r.YMax - top, r.YMax];
-        Span<float> us = [0, b.Left / sprite.Width, 1 - b.Right / sprite.Width, 1];
-        Span<float> vs = [1, 1 - b.Bottom / sprite.Height, b.Top / sprite.Height, 0];
+        var (u1, u2) = Middle(b.Left, sprite.Width - b.Right, xs[2] - xs[1], kx);
+        var (t1, t2) = Middle(b.Top, sprite.Height - b.Bottom, ys[2] - ys[1], ky);
+        // each cell's own texture span, left to right and bottom to top
+        Span<float> us = [0, b.Left / sprite.Width, u1 / sprite.Width, u2 / sprite.Width, 1 - b.Right / sprite.Width, 1];
+        Span<float> vs = [1, 1 - b.Bottom / sprite.Height, t2 / sprite.Height, t1 / sprite.Height, b.Top / sprite.Height, 0];
         for (var row = 0; row < 3; row++)
         {
             if (ys[row + 1] - ys[row] <= 0)
@@ -67,9 +73,25 @@ public static class Geometry
             {
                 if (xs[col + 1] - xs[col] <= 0)
                     continue;
-                Cell(list, sprite, m, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row], us[col + 1], vs[row + 1], color);
+                Cell(list, sprite, m, xs[col], ys[row], xs[col + 1], ys[row + 1], us[2 * col], vs[2 * row], us[2 * col + 1], vs[2 * row + 1], color);
             }
         }
+    }
+
+    /// <summary>
+    /// The sprite pixels [from, to) a middle strip of <paramref name="shown"/> units shows. Squeezed tighter than the
+    /// corners' <paramref name="unitsPerPixel"/>, the strip would pick a smaller mipmap than the corners beside it,
+    /// one that smears the picture's edge past its outline (light tabs at a button's ends): it shows the centre of
+    /// its pixels instead, at the corners' density.
+    /// </summary>
+    private static (float From, float To) Middle(float from, float to, float shown, float unitsPerPixel)
+    {
+        var pixels = to - from;
+        if (unitsPerPixel <= 0 || pixels <= 0 || shown >= pixels * unitsPerPixel)
+            return (from, to);
+        var keep = shown / unitsPerPixel;
+        var centre = (from + to) / 2f;
+        return (centre - keep / 2f, centre + keep / 2f);
     }
 
     /// <summary>

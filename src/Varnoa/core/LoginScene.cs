@@ -64,11 +64,9 @@ public static class LoginScene
         var manager = managerNode.AddComponent<SupabaseManager>();
         manager.gameManager = game;
         manager.errorPanel = errorPanel;
-        manager.supabaseUrl = settings.BackendUrl;
-        manager.supabaseAnonKey = settings.PublicKey;
-        manager.emailDomain = settings.EmailDomain;
+        manager.ApplySettings(settings);
         manager.testAccountState = settings.TestAccountState;
-        manager.requestTimeout = settings.RequestTimeout;
+        manager.readSettings = () => GameSettings.Current = GameSettings.Current.Reload();
         managerNode.SetActive(true);
 
         // A second login scene's manager destroys itself; the retry button always reaches the live one.

@@ -139,6 +139,12 @@ public class LevelGenerator : Component
                 }
 
                 var gift = GiveFreeHints(save, kind);
+                if (gift)
+                {
+                    // the hint bar may have drawn its badges already (after the first level's introduction, say)
+                    hintManager?.SetupHintIcons();
+                }
+
                 await Time.Delay(IntroDelayMs);
                 ShowIntro(kind switch { 1 => helpHint1, 2 => helpHint2, 3 => helpHint3, _ => helpHint4 }, gift);
             }

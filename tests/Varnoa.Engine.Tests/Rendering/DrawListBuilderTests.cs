@@ -130,6 +130,41 @@ public sealed class DrawListBuilderTests : EngineTest
         Assert.Equal([1180f, 1210f, 1350f, 1380f], ys);
     }
 
+    [Theory]
+    [InlineData(600, 200)] // room to stretch: the middle shows all of its pixels
+    [InlineData(600, 70)]  // a row lower than its middle pixels
+    [InlineData(90, 200)]  // a narrow pill
+    [InlineData(80, 66)]   // both
+    [InlineData(50, 40)]   // smaller than its borders: corners squeezed, no middle
+    public void SlicedImageNeverSamplesItsMiddleDenserThanItsCorners(float w, float h)
+    {
+        var root = Root("root");
+        var image = Picture(root, "panel", Panel, w: w, h: h);
+        image.Type = ImageType.Sliced;
+        Loop.Tick(0);
+
+        builder.Build(Loop);
+        var vertices = builder.List.Vertices.ToArray();
+        // corners keep 30 px in 30 units unless the rect is smaller than its borders
+        var cornerX = 30f / Math.Min(30f, w / 2f);
+        var cornerY = 30f / Math.Min(30f, h / 2f);
+        var centre = Vector2.Zero;
+        var cells = vertices.Chunk(6).ToList();
+        foreach (var cell in cells)
+        {
+            var x = cell.Max(v => v.Position.X) - cell.Min(v => v.Position.X);
+            var y = cell.Max(v => v.Position.Y) - cell.Min(v => v.Position.Y);
+            var u = (cell.Max(v => v.Uv.X) - cell.Min(v => v.Uv.X)) * Panel.Width;
+            var t = (cell.Max(v => v.Uv.Y) - cell.Min(v => v.Uv.Y)) * Panel.Height;
+            Assert.True(u / x <= cornerX + 1e-3f, $"{u} px across {x} units");
+            Assert.True(t / y <= cornerY + 1e-3f, $"{t} px across {y} units");
+            centre += cell.Aggregate(Vector2.Zero, (sum, v) => sum + v.Uv) / 6f;
+        }
+        // what a middle shows is taken from the middle of its pixels
+        Assert.Equal(0.5f, centre.X / cells.Count, 3);
+        Assert.Equal(0.5f, centre.Y / cells.Count, 3);
+    }
+
     public static TheoryData<FillMethod, int, float, float> Fills => new()
     {
         { FillMethod.Horizontal, 0, 0.5f, 0.5f },

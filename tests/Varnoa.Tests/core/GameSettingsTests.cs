@@ -48,6 +48,17 @@ public class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ReloadReadsTheSameLayersAgain()
+    {
+        var env = new Hashtable { ["VARNOA_TEST_ACCOUNT"] = "4" };
+        var before = GameSettings.Load(Assets, LocalFile, env);
+        Assert.Equal(("https://example.test", "file-key"), (before.BackendUrl, before.PublicKey));
+        File.WriteAllText(LocalFile, """{ "url": "http://127.0.0.1:54999", "anonKey": "local-key" }""");
+        var after = before.Reload();
+        Assert.Equal(("http://127.0.0.1:54999", "local-key", 4), (after.BackendUrl, after.PublicKey, after.TestAccountState));
+    }
+
+    [Fact]
     public void SettingsWithoutPassPhrasesAreRefused()
     {
         File.WriteAllText(Path.Combine(Assets, "settings.json"), """{ "backendUrl": "https://example.test" }""");

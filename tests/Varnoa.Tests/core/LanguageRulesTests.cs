@@ -50,6 +50,13 @@ public class LanguageRulesTests
 
     public static TheoryData<string> LanguageFiles() => new(LanguageNames.FileNames);
 
+    [Fact]
+    public void Persian_texts_join_their_suffixes_and_prefixes_with_the_zero_width_non_joiner()
+    {
+        var (persian, _) = Parse(File.ReadAllText(Path.Combine(AssetsDir, "lang", "Persian.txt")));
+        Assert.All(persian, kv => Assert.True(PersianSpelling.Problem(kv.Value) is null, $"{kv.Key}: {PersianSpelling.Problem(kv.Value)}"));
+    }
+
     internal static string AssetsDir
     {
         get

@@ -28,6 +28,11 @@ public class SupabaseManagerSignInTests
         Assert.True(order.Select(o => lines.FindIndex(l => l.StartsWith(o, StringComparison.Ordinal))).SequenceEqual(
             order.Select(o => lines.FindIndex(l => l.StartsWith(o, StringComparison.Ordinal))).Order()), string.Join("\n", lines));
         Assert.All(order, o => Assert.Contains(lines, l => l.StartsWith(o, StringComparison.Ordinal)));
+        // the expected refusal reads as the server's text, with no stack trace under it
+        var refusal = lines.Single(l => l.StartsWith(order[0], StringComparison.Ordinal));
+        Assert.Contains("invalid", refusal, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain('\n', refusal);
+        Assert.DoesNotContain("Exception", refusal, StringComparison.Ordinal);
 
         // The device id is the password: not in any log line, not in the account's e-mail address.
         Assert.DoesNotContain(lines, l => l.Contains(h.DeviceId, StringComparison.Ordinal));

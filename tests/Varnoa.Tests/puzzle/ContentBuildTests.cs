@@ -34,6 +34,27 @@ public class ContentBuildTests
     }
 
     [Fact]
+    public void TheBuildSaysInOneLineHowManyWordsTheCheckReplacedAndListsThemInItsLog()
+    {
+        var project = Directory.CreateTempSubdirectory("varnoa-content-").FullName;
+        try
+        {
+            var context = new ToolContext(project);
+            new ContentBuild { outputFolder = "out", packCopies = [] }.Run(context);
+            var log = File.ReadAllLines(Path.Combine(project, "out", ContentBuild.LogFileName));
+            Assert.NotEmpty(log);
+            Assert.All(log, line => Assert.StartsWith("Replaced \"", line));
+            Assert.DoesNotContain(context.Lines, l => l.Level != ToolLogLevel.Info);
+            Assert.Single(context.Lines, l => l.Text.Contains(ContentBuild.LogFileName));
+            Assert.Single(context.Lines, l => l.Text == $"Levels written: 6000 (replaced by the check: {log.Length})");
+        }
+        finally
+        {
+            Directory.Delete(project, recursive: true);
+        }
+    }
+
+    [Fact]
     public void BaseWordsAreRootsAndTheDictionaryKeepsRootsThatEndLikeInflections()
     {
         var generic = AspellDump.Read("fa-generic");

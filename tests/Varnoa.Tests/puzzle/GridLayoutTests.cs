@@ -17,11 +17,12 @@ public class GridLayoutTests
         Assert.Equal((rows, columns), GridSize.For(lettersLength, answers));
 
     [Theory]
-    [InlineData(0, 4, new[] { 4, 1 })]      // top-left corner: down, right
-    [InlineData(3, 4, new[] { 7, 2 })]      // end of the first row: no step to the next row's start
-    [InlineData(4, 4, new[] { 0, 8, 5 })]   // start of a row: no step back to the previous row's end
-    [InlineData(9, 4, new[] { 5, 8, 10 })]  // bottom row: nothing below
-    public void Neighbours_do_not_wrap_or_leave_the_grid(int cell, int columns, int[] expected)
+    [InlineData(0, 4, new[] { 4 })]         // top-left corner: down only
+    [InlineData(3, 4, new[] { 7, 2 })]      // end of the first row: down, left; no step to the next row's start
+    [InlineData(4, 4, new[] { 0, 8 })]      // start of a row: no step back to the previous row's end
+    [InlineData(9, 4, new[] { 5, 8 })]      // bottom row: nothing below
+    [InlineData(6, 4, new[] { 2, 10, 5 })]  // inside: up, down, left; never right
+    public void Steps_go_up_down_or_left_and_do_not_wrap_or_leave_the_grid(int cell, int columns, int[] expected)
     {
         var result = new List<int>();
         GridNeighbours.Free(cell, columns, new bool[12], result);
@@ -83,19 +84,23 @@ public class GridLayoutTests
     }
 
     [Fact]
-    public void Every_generated_level_lays_out_soundly()
+    public void Every_generated_level_lays_out_soundly_over_many_seeds()
     {
+        const int seeds = 10;
         var levels = GeneratedLevels.Levels;
         Assert.True(levels.Count >= 6000);
         var freshStarts = 0;
-        for (var i = 0; i < levels.Count; i++)
+        for (var seed = 0; seed < seeds; seed++)
         {
-            var level = levels[i];
-            var layout = PathLayout.For(level, new Random(i).Next);
-            Assert.True(layout is not null, $"level {i + 1} could not be laid out");
-            PathChecks.AssertSound(layout, level.answers!);
-            freshStarts += layout.FreshStartsUsed;
+            for (var i = 0; i < levels.Count; i++)
+            {
+                var level = levels[i];
+                var layout = PathLayout.For(level, new Random(seed * levels.Count + i).Next);
+                Assert.True(layout is not null, $"level {i + 1} could not be laid out (seed {seed})");
+                PathChecks.AssertSound(layout, level.answers!);
+                freshStarts += layout.FreshStartsUsed;
+            }
         }
-        Assert.True(freshStarts < levels.Count, $"{freshStarts} fresh starts over {levels.Count} levels");
+        Assert.True(freshStarts < levels.Count * seeds, $"{freshStarts} fresh starts over {levels.Count * seeds} layouts");
     }
 }

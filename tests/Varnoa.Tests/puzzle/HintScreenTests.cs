@@ -128,6 +128,26 @@ public class HintScreenTests
         Assert.Equal((20, 4), (league.wayScore, f.Save.hintCount4));
     }
 
+    [Theory]
+    [InlineData(2, 1)] // on the first level its own introduction comes first, and the gift after it
+    [InlineData(1, 5)]
+    [InlineData(3, 12)]
+    [InlineData(4, 18)]
+    public void The_badge_shows_the_gift_of_the_unlock_level_at_once(int kind, int level)
+    {
+        using var f = new PlayFixture(new GameSaveData { currentLevel = level, levelData = null }, lists: true);
+        if (kind == 2)
+            f.Config.hintRequire2 = level;
+        f.Show();
+        Assert.Equal(3, HintRules.Stock(f.Save, kind));
+        var count = new[] { f.Hints.hintCountText1, f.Hints.hintCountText2, f.Hints.hintCountText3, f.Hints.hintCountText4 }[kind - 1]!;
+        var icon = new[] { f.Hints.hintImage1, f.Hints.hintImage2, f.Hints.hintImage3, f.Hints.hintImage4 }[kind - 1]!;
+        Assert.Equal("3", count.Text);
+        Assert.Equal(Varnoa.Engine.Core.Color.White, icon.Color);
+        if (kind == 2)
+            ShotCamera.Shoot(f.Loop, "11-badge-after-the-gift");
+    }
+
     [Fact]
     public void Panels_of_the_hint_bar()
     {

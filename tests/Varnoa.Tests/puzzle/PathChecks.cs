@@ -28,9 +28,10 @@ internal static class PathChecks
                 if (i == 0)
                     continue;
                 var prev = path[i - 1];
-                var sameRow = prev / c == cell / c && Math.Abs(prev - cell) == 1;
+                // Column 0 is the grid's left edge on screen: a row step goes one column left, so the word reads right to left.
+                var leftInRow = prev / c == cell / c && cell == prev - 1;
                 var sameColumn = Math.Abs(prev - cell) == c;
-                Assert.True(sameRow || sameColumn, $"{answer}: {prev} -> {cell} is not a 4-neighbour step");
+                Assert.True(leftInRow || sameColumn, $"{answer}: {prev} -> {cell} is neither a step up or down nor one to the left");
                 expected[prev] |= GridNeighbours.Facing(prev, cell, c);
             }
             k++;

@@ -194,4 +194,66 @@ public class PlayScreenTests
         Assert.Equal(coinBase, f.Sort.coinBase);
         Assert.Equal(levelCoin, f.Save.levelCoin);
     }
+
+    [Theory]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.Persian, true)]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.Arabic, true)]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.English, false)]
+    [InlineData(Varnoa.Core.Localize.LanguageNames.Turkish, false)]
+    public void The_back_arrow_points_the_way_back_of_the_language_s_writing(int language, bool rightToLeft)
+    {
+        Varnoa.Engine.Storage.PlayerPrefs.SetInt(Varnoa.Core.Localize.LocalizeManager.LanguageKey, language);
+        try
+        {
+            using var f = new PlayFixture();
+            f.Show();
+            // the picture's arrow head is at its left edge: where that edge lands on screen is where the arrow points
+            var back = f.Screen.backButton!.Node.Rect;
+            var head = f.Loop.Canvas.CanvasToScreen(back.TransformPoint(new Vector2(-back.Width / 2, 0)));
+            var middle = f.Loop.Canvas.ScreenPosition(back.Node);
+            Assert.Equal(rightToLeft, head.X > middle.X);
+            // turned or not, it takes a tap
+            var taps = 0;
+            f.Screen.backButton.OnClick.AddListener(() => taps++);
+            f.Tap(back.Node);
+            Assert.Equal(1, taps);
+        }
+        finally
+        {
+            Varnoa.Engine.Storage.PlayerPrefs.SetInt(Varnoa.Core.Localize.LocalizeManager.LanguageKey, 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2000, 1)]
+    [InlineData(5999, 1)]
+    [InlineData(5999, 2)]
+    public void Found_words_read_right_to_left_on_screen(int levelNumber, int seed)
+    {
+        using var f = new PlayFixture(new GameSaveData { currentLevel = levelNumber, levelData = null }, seed, lists: true);
+        f.Show();
+        var answers = f.Save.levelData!.answers!;
+        var cells = f.Screen.answerTileManager!.answerList;
+        foreach (var answer in answers.Take(answers.Count - 1))
+        {
+            f.SwipeWord(answer);
+            f.Loop.RunFor(0.5);
+            f.DismissHelp();
+            Assert.Equal(answer, string.Concat(f.Shown(answer).Select(c => c.text)));
+            var path = f.Sort.answerToTileIndices[answer];
+            for (var i = 1; i < path.Count; i++)
+            {
+                var from = f.Loop.Canvas.ScreenPosition(cells[path[i - 1]].Node);
+                var to = f.Loop.Canvas.ScreenPosition(cells[path[i]].Node);
+                if (MathF.Abs(from.Y - to.Y) < 1)
+                    Assert.True(to.X < from.X, $"{answer}: letter {i + 1} stands right of letter {i}");
+                else
+                    Assert.True(MathF.Abs(from.X - to.X) < 1, $"{answer}: letter {i + 1} is not beside letter {i}");
+            }
+        }
+        if (seed == 1)
+            ShotCamera.Shoot(f.Loop, $"12-level-{levelNumber}-words-read-right-to-left");
+    }
 }

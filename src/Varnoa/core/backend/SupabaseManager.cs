@@ -94,6 +94,8 @@ public partial class SupabaseManager : Component
         try
         {
             errorPanel?.SetActive(false);
+            if (supabaseAnonKey.Length == 0)
+                HvUtility.Log($"⚠️ No public key for the backend at {supabaseUrl}: the settings have none (is the local backend running? scripts/backend up)");
             var previous = SupabaseClient;
             SupabaseClient = new SupabaseClient(supabaseUrl, supabaseAnonKey, new SupabaseClientOptions
             {
@@ -127,11 +129,35 @@ public partial class SupabaseManager : Component
         }
     }
 
-    /// <summary>The error panel's retry button.</summary>
-    public async void RetryConnection()
+    /// <summary>Where a retry reads the backend's address and key again (null: the ones it has).</summary>
+    public Func<GameSettings>? readSettings;
+
+    /// <summary>Takes the backend's address, public key, e-mail domain and call timeout from the build settings.</summary>
+    public void ApplySettings(GameSettings settings)
+    {
+        supabaseUrl = settings.BackendUrl;
+        supabaseAnonKey = settings.PublicKey;
+        emailDomain = settings.EmailDomain;
+        requestTimeout = settings.RequestTimeout;
+    }
+
+    /// <summary>The error panel's retry button: reads the settings again, then connects.</summary>
+    public void RetryConnection()
     {
         HvUtility.Log("🔄 Retry connection requested by user...");
-        await InitializeAndStartGame();
+        if (readSettings is not null)
+        {
+            try
+            {
+                ApplySettings(readSettings());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+            {
+                // a settings file caught half written: the next retry reads it whole
+                HvUtility.Log("⚠️ The settings could not be read again, connecting with the ones read before: " + e.Message);
+            }
+        }
+        _ = InitializeAndStartGame();
     }
 
     public void ShowErrorPanel()
@@ -157,7 +183,8 @@ public partial class SupabaseManager : Component
             }
             catch (AuthException e)
             {
-                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "⚠️ Supabase login Error: {0}", e));
+                // a new device's first sign-in is refused as expected: the error's text, without a stack trace
+                HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "⚠️ Supabase login Error: {0}", e.Message));
                 var message = e.Message;
                 if (IsBanned(message))
                 {

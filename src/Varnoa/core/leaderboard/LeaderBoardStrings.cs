@@ -4,7 +4,7 @@ namespace Varnoa.Core.Leaderboard;
 
 public static class LeaderBoardStrings
 {
-    public static readonly UiText Title = new("leaderboardTitle", "برترین ستاره ها");
+    public static readonly UiText Title = new("leaderboardTitle", "برترین ستاره‌ها");
     public static readonly UiText Back = new("leaderboardBack", "بازگشت");
     public static readonly UiText ScoreErrorTitle = UiText.Fixed("ثبت امتیاز");
     public static readonly UiText ScoreErrorText = UiText.Fixed("امتیازت به جدول برترین‌ها نرسید. کمی بعد دوباره امتحان کن.");

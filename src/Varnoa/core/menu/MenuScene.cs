@@ -224,7 +224,7 @@ public static partial class MenuScene
         ui.Picture(home, "Glow", ui.Kit.Glow, Centre, new Vector2(0, 520), new Vector2(1400, 1400), t.GlowWarm);
         var title = ui.Text(home, "Title", StartGameScene.PersianName, t.TextDisplay, Centre, new Vector2(0, 760), new Vector2(1200, 260), light: true);
         title.OutlineWidth = 12;
-        ui.Text(home, "Subtitle", MenuStrings.Subtitle, t.TextBody, Centre, new Vector2(0, 600), new Vector2(1100, 90), light: true);
+        ui.Text(home, "Subtitle", MenuStrings.Subtitle, t.TextBody, Centre, new Vector2(0, 600), new Vector2(1100, 90));
         HomeWheel(p, home);
         var play = ui.Button(home, "PlayButton", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, "", 0, Centre, new Vector2(0, -520), new Vector2(760, 270),
             () => p.Scenes.LoadGameScene());

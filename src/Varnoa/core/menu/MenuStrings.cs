@@ -9,12 +9,12 @@ public static class MenuStrings
     public static readonly UiText MapTab = new("menuMap", "نقشه");
     public static readonly UiText HomeTab = new("menuHome", "خانه");
     public static readonly UiText TeamTab = new("menuTeam", "تیم");
-    public static readonly UiText CardsTab = new("menuCards", "کارت ها");
+    public static readonly UiText CardsTab = new("menuCards", "کارت‌ها");
 
     public static readonly UiText Subtitle = new("menuSubtitle", "حروف را به هم وصل کن، کلمه بساز");
     public static readonly UiText Play = new("menuPlay", "بازی");
-    public static readonly UiText TopStars = new("menuTopStar", "برترین ها");
-    public static readonly UiText Gifts = new("menuGifts", "هدیه ها");
+    public static readonly UiText TopStars = new("menuTopStar", "برترین‌ها");
+    public static readonly UiText Gifts = new("menuGifts", "هدیه‌ها");
     public static readonly UiText MiniEvent = new("menuMiniEvent", "مسابقه");
     public static readonly UiText ComingSoon = new("comingSoon", "به زودی");
 
@@ -26,14 +26,14 @@ public static class MenuStrings
     public static readonly UiText Off = new("settingsOff", "خاموش");
     public static readonly UiText Close = new("settingsClose", "بستن");
     public static readonly UiText Language = new("settingsLanguage", "زبان");
-    public static readonly UiText LanguageNote = new("settingsLanguageNote", "زبان جدید از اجرای بعدی بازی اعمال میشه");
+    public static readonly UiText LanguageNote = new("settingsLanguageNote", "زبان جدید از اجرای بعدی بازی اعمال می‌شه");
 
     public static readonly UiText WelcomeTitle = new("welcomeTitle", "خوش اومدی!");
     public static readonly UiText WelcomeText = new("welcomeDes", "حروف رو به هم وصل کن، کلمه بساز و روستای خودت رو آباد کن.");
     public static readonly UiText WelcomeStart = new("welcomeStart", "بزن بریم");
 
     public static readonly UiText ExitTitle = new("exitTitle", "خروج از بازی");
-    public static readonly UiText ExitText = new("exitDes", "مطمئنی میخوای از بازی بری بیرون؟");
+    public static readonly UiText ExitText = new("exitDes", "مطمئنی می‌خوای از بازی بری بیرون؟");
     public static readonly UiText ExitYes = new("exitYes", "خروج");
     public static readonly UiText ExitNo = new("exitNo", "ادامه بازی");
 

@@ -26,6 +26,11 @@ public sealed class GameSettings
 
     private static GameSettings? current;
 
+    // The layers this was read from, so a retry can read them again.
+    private string assetsFolder = "";
+    private string? localBackendArgument;
+    private System.Collections.IDictionary environment = new System.Collections.Hashtable();
+
     /// <summary>The settings of this run, read once.</summary>
     public static GameSettings Current
     {
@@ -36,7 +41,7 @@ public sealed class GameSettings
     /// <summary>Reads the layers; <paramref name="localBackendFile"/> null means the backend command's usual file.</summary>
     public static GameSettings Load(string assetsFolder, string? localBackendFile, System.Collections.IDictionary environment)
     {
-        var s = new GameSettings();
+        var s = new GameSettings { assetsFolder = assetsFolder, localBackendArgument = localBackendFile, environment = environment };
         var sources = new List<string>();
         var file = Path.Combine(assetsFolder, "settings.json");
         if (File.Exists(file))
@@ -57,6 +62,12 @@ public sealed class GameSettings
             throw new InvalidDataException("The settings lack the pass phrases of the device files (saveFilePassPhrase, deviceIdPassPhrase).");
         return s;
     }
+
+    /// <summary>
+    /// Reads the same layers again: the local backend writes its file when it starts, so a game started before it
+    /// finds the address and key on its next connection.
+    /// </summary>
+    public GameSettings Reload() => Load(assetsFolder, localBackendArgument, environment);
 
     private void Apply(JsonObject? o)
     {
@@ -86,9 +97,15 @@ public sealed class GameSettings
     {
         string? Env(string name) => env[name] is string v && v.Length > 0 ? v : null;
         var any = false;
-        void Set<T>(string name, Func<string, T?> parse, Action<T> assign) where T : struct
+        // a value that does not read is refused: ignored, it would leave the player wondering why nothing changed
+        void Set<T>(string name, Func<string, T?> parse, string takes, Action<T> assign) where T : struct
         {
-            if (Env(name) is { } v && parse(v) is { } parsed) { assign(parsed); any = true; }
+            if (Env(name) is not { } v)
+                return;
+            if (parse(v) is not { } parsed)
+                throw new InvalidDataException($"{name} takes {takes}, not \"{v}\". Correct it or unset it.");
+            assign(parsed);
+            any = true;
         }
         void SetText(string name, Action<string> assign)
         {
@@ -99,10 +116,10 @@ public sealed class GameSettings
         SetText("VARNOA_BACKEND_ANON_KEY", v => PublicKey = v);
         SetText("VARNOA_ANON_KEY", v => PublicKey = v);
         SetText("VARNOA_EMAIL_DOMAIN", v => EmailDomain = v);
-        Set("VARNOA_STORE_TYPE", Int, v => StoreType = v);
-        Set("VARNOA_VERSION", Float, v => Version = v);
-        Set("VARNOA_TEST_ACCOUNT", Int, v => TestAccountState = v);
-        Set("VARNOA_REQUEST_TIMEOUT", Seconds, v => RequestTimeout = v);
+        Set("VARNOA_STORE_TYPE", Int, "a whole number (1 Bazaar, 2 Myket)", v => StoreType = v);
+        Set("VARNOA_VERSION", Float, "a number such as 1.2", v => Version = v);
+        Set("VARNOA_TEST_ACCOUNT", TestAccount, "a whole number of 0 or more (0: the device's own account)", v => TestAccountState = v);
+        Set("VARNOA_REQUEST_TIMEOUT", Seconds, "a number of seconds above 0", v => RequestTimeout = v);
         SetText("VARNOA_SAVE_PASSPHRASE", v => SaveFilePassPhrase = v);
         SetText("VARNOA_DEVICEID_PASSPHRASE", v => DeviceIdPassPhrase = v);
         return any;
@@ -131,6 +148,7 @@ public sealed class GameSettings
         _ => null,
     };
 
+    private static int? TestAccount(string? s) => Int(s) is >= 0 and var n ? n : null;
     private static int? Int(string? s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
     private static float? Float(string? s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
     private static TimeSpan? Seconds(string? s) => double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 ? TimeSpan.FromSeconds(v) : null;

@@ -140,7 +140,8 @@ public sealed partial class ThemedUi(SpriteKit kit, MenuArt art)
     {
         var node = Place(parent, name, anchor, offset, new Vector2(width, 112));
         Picture(node, Art.CounterPill, sliced: true);
-        Picture(node, "icon", icon, new Vector2(1f, 0.5f), new Vector2(-14, 4), new Vector2(126, 126));
+        // the icon stays on its pill: sticking out, it ran into the next counter of a row
+        Picture(node, "icon", icon, new Vector2(1f, 0.5f), new Vector2(-56, 4), new Vector2(126, 126));
         var text = Place(node, "count", new Vector2(0.5f, 0.5f), new Vector2(-44, 2), new Vector2(width - 150, 90));
         return Text(text, "0", 60, light: true);
     }

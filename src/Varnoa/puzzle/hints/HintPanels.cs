@@ -49,7 +49,7 @@ public static class HintPanels
 
         // Locked notice: a bubble above the hints, moved under the tapped one.
         var notice = DimLayer("LockedNotice", root, t.PlayDim.WithAlpha(0.25f));
-        var noticeBox = Box("Box", notice, new Vector2(590, -330), new Vector2(700, 170), kit.Panel, ImageType.Sliced);
+        var noticeBox = Box("Box", notice, new Vector2(590, PlayScreenBuilder.TipsBottom + 85), new Vector2(700, 170), kit.Panel, ImageType.Sliced);
         Box("Lock", noticeBox.Node, new Vector2(270, 0), new Vector2(110, 110), kit.Get("lock")).RaycastTarget = false;
         hints.hintItemReqNotifyText = TextAt("Text", noticeBox.Node, new Vector2(-50, 0), new Vector2(560, 140), "", t.TextBody, t.Ink);
         hints.hintItemReqNotifyPanel = notice;

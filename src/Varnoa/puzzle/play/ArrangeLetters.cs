@@ -23,8 +23,20 @@ public class ArrangeLetters : Component
     public HintManager? hintManager;
     public ServerManager? serverManager;
 
-    /// <summary>Distance of a letter from the wheel's centre, in canvas units.</summary>
+    /// <summary>The farthest a letter stands from the fan's centre, in canvas units.</summary>
     public float radius = 390f;
+
+    /// <summary>How far from the wheel's centre a letter's disc may reach (the inside of the wheel's rim).</summary>
+    public float rimRadius = 450f;
+
+    /// <summary>Radius of a letter's disc as drawn at full size.</summary>
+    public float discRadius = 98f;
+
+    /// <summary>Room kept between the discs of neighbouring letters.</summary>
+    public float discGap = 10f;
+
+    /// <summary>Where the letters of the wheel now stand: their distance from the fan's centre and their discs' scale.</summary>
+    public (float Radius, float Scale) Fit { get; private set; }
 
     protected override void Awake()
     {
@@ -70,6 +82,7 @@ public class ArrangeLetters : Component
         letterItemList.Clear();
         if (letterTemplate is null || letterContainer is null)
             return;
+        FitLetters(n);
         for (var i = 0; i < n; i++)
         {
             var node = Instantiate(letterTemplate, letterContainer);
@@ -95,23 +108,25 @@ public class ArrangeLetters : Component
         }
     }
 
-    /// <summary>The largest a letter's disc may be; many letters get smaller discs so they do not touch.</summary>
-    public float discSize = 220f;
+    // Many letters get smaller discs, so neighbours never overlap and every disc stays inside the wheel.
+    private void FitLetters(int n)
+    {
+        // the fan's centre sits off the wheel's so that the fan, open at the bottom, looks centred
+        var wheelCentre = letterContainer is null ? System.Numerics.Vector2.Zero : -letterContainer.Rect.AnchoredPosition;
+        Fit = WheelLayout.Fit(n, radius, discRadius, rimRadius, wheelCentre, discGap);
+    }
 
     // The letter's node turns about the wheel's centre; its disc turns back so the letter stands upright.
     private void Turn(LetterItem item, float angle)
     {
-        var n = Math.Max(letterItemList.Count, 2);
-        var chord = 2f * radius * MathF.Sin(MathF.PI * 260f / 360f / (n - 1));
-        var scale = Math.Min(1f, chord * 0.9f / discSize);
         if (item.letterCircle is not null)
-            item.letterCircle.Rect.SetScale(scale);
+            item.letterCircle.Rect.SetScale(Fit.Scale);
         item.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         item.Rect.Rotation = -angle;
         var face = item.letterCircle?.Node ?? item.letterText?.Node;
         if (face is not null && face != item.Node)
         {
-            face.Rect.AnchoredPosition = new System.Numerics.Vector2(0, radius);
+            face.Rect.AnchoredPosition = new System.Numerics.Vector2(0, Fit.Radius);
             face.Rect.Rotation = angle;
         }
     }

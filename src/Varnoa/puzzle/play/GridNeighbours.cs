@@ -1,9 +1,12 @@
 namespace Varnoa.Puzzle.Play;
 
-/// <summary>The 4-neighbours of a grid cell that are still free; rows do not wrap.</summary>
+/// <summary>The cells a path may step to from a cell; rows do not wrap.</summary>
 public static class GridNeighbours
 {
-    /// <summary>Fills <paramref name="result"/> with up, down, left, right (in that order) where free.</summary>
+    /// <summary>
+    /// Fills <paramref name="result"/> with up, down and left (in that order) where free. A path never steps to
+    /// the right: its letters then read right to left along a row, as Persian is read.
+    /// </summary>
     public static void Free(int cell, int columns, bool[] used, List<int> result)
     {
         result.Clear();
@@ -16,8 +19,6 @@ public static class GridNeighbours
             result.Add(down);
         if (cell % columns != 0 && !used[cell - 1])
             result.Add(cell - 1);
-        if ((cell + 1) % columns != 0 && cell + 1 < n && !used[cell + 1])
-            result.Add(cell + 1);
     }
 
     /// <summary>Side of <paramref name="from"/> that faces <paramref name="to"/>, or none when they are not neighbours.</summary>

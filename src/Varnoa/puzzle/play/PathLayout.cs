@@ -2,7 +2,8 @@ namespace Varnoa.Puzzle.Play;
 
 /// <summary>
 /// The winding paths of a level's answers on its grid: each answer's first letter on a random free cell, every
-/// following letter on a free 4-neighbour of the previous one, a connector switched on between consecutive cells.
+/// following letter on a free cell above, below or to the left of the previous one (so a row reads right to left),
+/// a connector switched on between consecutive cells.
 /// </summary>
 public sealed class PathLayout
 {
@@ -12,6 +13,9 @@ public sealed class PathLayout
     private readonly List<int> candidates = new(4);
     private readonly List<int> tempConnectors = new(16);
 
+    // The attempt's marks; swapped with UsedTiles when the attempt succeeds.
+    private bool[] scratch;
+
     public PathLayout(int rows, int columns)
     {
         Rows = rows;
@@ -19,6 +23,7 @@ public sealed class PathLayout
         CellLetters = new string[rows * columns];
         UsedTiles = new bool[rows * columns];
         Connectors = new Connector[rows * columns];
+        scratch = new bool[rows * columns];
         Array.Fill(CellLetters, "");
     }
 
@@ -116,7 +121,7 @@ public sealed class PathLayout
 
     private bool LayAnswer(string answer, Func<int, int> randomBelow)
     {
-        var copy = new bool[UsedTiles.Length];
+        var copy = scratch;
         for (var attempt = 1; attempt <= AttemptsPerAnswer; attempt++)
         {
             tempConnectors.Clear();
@@ -150,7 +155,7 @@ public sealed class PathLayout
             }
             if (ok)
             {
-                (UsedTiles, copy) = (copy, UsedTiles);
+                (UsedTiles, scratch) = (copy, UsedTiles);
                 AnswerToTileIndices[answer] = path;
                 Log?.Invoke("Success Tile Neighbours Work : " + answer);
                 return true;

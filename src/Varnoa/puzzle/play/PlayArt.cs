@@ -63,6 +63,12 @@ public sealed class PlayArt
     }
 
     public SpriteKit Kit { get; }
+    /// <summary>Radius of a letter disc's picture (rim included) over the sprite's size.</summary>
+    public const float DiscFace = 98.5f / 220f;
+
+    /// <summary>Radius of the inside of the wheel's white ring over the wheel sprite's size.</summary>
+    public const float WheelInside = 236f / 512f;
+
     public Sprite TileHidden { get; }
     public Sprite TileFound { get; }
     public Sprite TileHint { get; }

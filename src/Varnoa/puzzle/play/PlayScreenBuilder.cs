@@ -19,6 +19,11 @@ public static class PlayScreenBuilder
 {
     public static readonly Vector2 WheelCentre = new(0, -800);
     public const float WheelRadius = 400f;
+    public const float WheelSize = 1000f;
+    public const float LetterDiscSize = 220f;
+
+    // Tips stand above this line, clear of the wheel's rim (and so of every letter) and below the grid.
+    public const float TipsBottom = -265f;
 
     public static PlayScreen Build(Node parent, ThemedUi ui)
     {
@@ -40,8 +45,10 @@ public static class PlayScreenBuilder
         _ = levelWord;
         screen.levelNumberText = TextAt("LevelNumber", levelBox.Node, new Vector2(-95, 8), new Vector2(160, 110), "1", t.TextTitle, Color.White, outline: t.Outline);
 
-        // Back to the menu (the level stays as it is).
+        // Back to the menu (the level stays as it is). The arrow is drawn pointing left: a right-to-left screen turns it.
         var back = Box("Back", root, new Vector2(-600, 1150), new Vector2(130, 130), kit.Back);
+        if (Varnoa.Core.Localize.LanguageNames.IsRightToLeft(Varnoa.Engine.Storage.PlayerPrefs.GetInt(Varnoa.Core.Localize.LocalizeManager.LanguageKey, 0)))
+            back.Rect.LocalScale = new Vector2(-1, 1);
         screen.backButton = back.Node.AddComponent<Button>();
         screen.backButton.OnClick.AddListener(screen.BackClick);
 
@@ -82,7 +89,7 @@ public static class PlayScreenBuilder
         // The wheel.
         var wheel = new Node("Wheel", root);
         wheel.Rect.AnchoredPosition = WheelCentre + new Vector2(0, 60);
-        wheel.Rect.SetSize(1000, 1000);
+        wheel.Rect.SetSize(WheelSize, WheelSize);
         var wheelImage = wheel.AddComponent<Image>();
         wheelImage.Sprite = art.Wheel;
         wheel.AddComponent<CircleHitShape>();
@@ -101,6 +108,9 @@ public static class PlayScreenBuilder
         arrange.letterContainer = container;
         arrange.letterTemplate = LetterTemplate(root, art, t);
         arrange.radius = WheelRadius;
+        // the disc's picture stands a little above its middle: a few units more keep it off the ring
+        arrange.rimRadius = WheelSize * PlayArt.WheelInside - 10f;
+        arrange.discRadius = LetterDiscSize * PlayArt.DiscFace;
         control.sortTileManager = sort;
         control.answerTileManager = tileManager;
         control.lineRenderer = line;
@@ -124,9 +134,9 @@ public static class PlayScreenBuilder
         // Help after the first correct word: some letters are extra.
         var help = DimLayer("HelpFalseLetter", root, t.PlayDim.WithAlpha(0.45f));
         // above the wheel, so the letters it speaks of stay in sight
-        var helpBox = Box("Box", help, new Vector2(0, -250), new Vector2(1000, 270), kit.Panel, ImageType.Sliced);
-        Box("Icon", helpBox.Node, new Vector2(380, 0), new Vector2(150, 150), kit.Hint1).RaycastTarget = false;
-        TextAt("Text", helpBox.Node, new Vector2(-80, 0), new Vector2(720, 260), PlayStrings.FalseLetterHelp, t.TextBody, t.Ink);
+        var helpBox = Box("Box", help, new Vector2(0, TipsBottom + 125), new Vector2(1100, 250), kit.Panel, ImageType.Sliced);
+        Box("Icon", helpBox.Node, new Vector2(430, 0), new Vector2(150, 150), kit.Hint1).RaycastTarget = false;
+        TextAt("Text", helpBox.Node, new Vector2(-80, 0), new Vector2(820, 230), PlayStrings.FalseLetterHelp, t.TextBody, t.Ink);
         help.AddComponent<Button>().OnClick.AddListener(() => help.SetActive(false));
         help.SetActive(false);
         sort.helpFalseLetter = help;
@@ -222,7 +232,7 @@ public static class PlayScreenBuilder
         node.Rect.SetSize(10, 10);
         var item = node.AddComponent<LetterItem>();
         var disc = new Node("Disc", node);
-        disc.Rect.SetSize(220, 220);
+        disc.Rect.SetSize(LetterDiscSize, LetterDiscSize);
         item.letterCircle = disc.AddComponent<Image>();
         item.letterCircle.Sprite = art.Disc;
         var text = new Node("Text", disc);

@@ -26,6 +26,37 @@ public static class WheelLayout
     }
 
     /// <summary>
+    /// How far out the letters stand and how large their discs are, for <paramref name="count"/> letters at the
+    /// fan's angles: the largest discs (up to <paramref name="discRadius"/> at scale 1) that keep a
+    /// <paramref name="gap"/> between neighbours and stay within <paramref name="rim"/> of the wheel's centre,
+    /// which lies at <paramref name="centre"/> from the fan's. Among radii that give full-size discs the widest
+    /// (up to <paramref name="maxRadius"/>) is taken, so few letters stand well apart.
+    /// </summary>
+    public static (float Radius, float Scale) Fit(int count, float maxRadius, float discRadius, float rim, Vector2 centre, float gap)
+    {
+        var angles = Angles(count);
+        var bestRadius = maxRadius;
+        var best = -1f;
+        // half a unit apart is finer than a pixel on any window
+        for (var r = maxRadius; r >= maxRadius * 0.25f; r -= 0.5f)
+        {
+            var room = MathF.Min(discRadius, (Chord(count, r) - gap) / 2f);
+            foreach (var a in angles)
+                room = MathF.Min(room, rim - Vector2.Distance(Offset(a, r), centre));
+            if (room > best + 0.001f)
+            {
+                best = room;
+                bestRadius = r;
+            }
+        }
+        return (bestRadius, Math.Clamp(best / discRadius, 0f, 1f));
+    }
+
+    /// <summary>Distance between the centres of neighbouring letters at the given radius.</summary>
+    public static float Chord(int count, float radius) =>
+        count < 2 ? float.PositiveInfinity : 2f * radius * MathF.Sin(Spread / (count - 1) * MathF.PI / 360f);
+
+    /// <summary>
     /// Offset from the wheel's centre of a letter turned by the given angle, the letter standing
     /// <paramref name="radius"/> above the centre before the turn (y up, positive angles turn clockwise).
     /// </summary>

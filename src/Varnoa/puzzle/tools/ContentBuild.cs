@@ -18,8 +18,11 @@ public sealed class ContentBuild
     /// <summary>Written last, with <see cref="Version"/> and the review's fingerprint: lists of an older build, of another review (or a broken build) are built again.</summary>
     public const string VersionFileName = "version";
 
+    /// <summary>The build's own log: the words the check replaced, and why.</summary>
+    public const string LogFileName = "build.log";
+
     /// <summary>Raised whenever the rules change what the build writes.</summary>
-    public const int Version = 6;
+    public const int Version = 7;
 
     public int levels = 6000;
 
@@ -65,13 +68,12 @@ public sealed class ContentBuild
         var commonness = preferred.ToDictionary(w => w, everydayForms.ListedForms, StringComparer.Ordinal);
         var builder = new LevelListBuilder(dictionary, preferred, roots, commonness);
         var levelLines = builder.Build(levels);
-        foreach (var (word, problem) in builder.Replaced)
-        {
-            context.Warning($"Replaced \"{word}\": {problem}");
-        }
-
         var levelText = string.Join('\n', levelLines);
         var folder = context.Resolve(outputFolder);
+        // replacing a word that fails the check is the build's normal work, not a warning: one line here, the words in the log
+        var log = Path.Combine(folder, LogFileName);
+        context.WriteLines(log, builder.Replaced.Select(r => $"Replaced \"{r.Word}\": {r.Problem}"));
+        context.Log($"Base words the check replaced, each with its reason: {log}");
         context.WriteLines(Path.Combine(folder, DictionaryFileName), dictionary);
         context.WriteLines(Path.Combine(folder, LevelFileName), levelLines);
         var pack = Path.Combine(folder, PackTag);

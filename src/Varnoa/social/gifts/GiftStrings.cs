@@ -4,6 +4,6 @@ namespace Varnoa.Social.Gifts;
 
 public static class GiftStrings
 {
-    public static readonly UiText Title = new("menuGifts", "هدیه ها");
+    public static readonly UiText Title = new("menuGifts", "هدیه‌ها");
     public static readonly UiText Empty = new("giftsEmpty", "هدیه‌های هم‌تیمی‌ها اینجا جمع می‌شوند.");
 }
