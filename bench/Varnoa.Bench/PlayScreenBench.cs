@@ -9,7 +9,6 @@ using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Timing;
-using Varnoa.Puzzle;
 using Varnoa.Puzzle.Play;
 using Varnoa.Puzzle.Tools;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Varnoa;
 
 namespace Varnoa.Bench;
 

@@ -2,7 +2,6 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using Npgsql;
-using Varnoa.Backend;
 using Varnoa.Backend.Auth;
 
 namespace Varnoa.Backend.Tests;

@@ -7,7 +7,7 @@ namespace Varnoa.MenuShots;
 /// <summary>A few other players on the star board of the local backend, so its screenshot shows a filled list.</summary>
 public static class DemoPlayers
 {
-    static readonly (string Name, int Stars)[] Players =
+    private static readonly (string Name, int Stars)[] Players =
     [
         ("سارا", 1840), ("آرش", 1520), ("مهسا", 1310), ("Lena", 990), ("کیان", 860),
         ("نیلوفر", 640), ("Omar", 520), ("پارسا", 410), ("یاسمن", 260),

@@ -14,9 +14,9 @@ namespace Varnoa.MenuShots;
 /// </summary>
 public static class Program
 {
-    static ShotWindow win = null!;
-    static string outDir = "";
-    static string prefix = "";
+    private static ShotWindow win = null!;
+    private static string outDir = "";
+    private static string prefix = "";
 
     public static int Main(string[] args)
     {
@@ -40,7 +40,7 @@ public static class Program
         return 0;
     }
 
-    static void Walk()
+    private static void Walk()
     {
         // sign-in, the scene's second build and the configuration pass
         win.WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
@@ -120,7 +120,7 @@ public static class Program
         Shot("level-6-counters");
     }
 
-    static void Shot(string name)
+    private static void Shot(string name)
     {
         var path = Path.Combine(outDir, prefix + "-" + name + ".png");
         win.Frame(path);

@@ -16,8 +16,8 @@ namespace Varnoa.PlayShots;
 /// </summary>
 public static class Program
 {
-    static ShotWindow win = null!;
-    static string outDir = "";
+    private static ShotWindow win = null!;
+    private static string outDir = "";
 
     public static int Main(string[] args)
     {
@@ -45,7 +45,7 @@ public static class Program
         return 0;
     }
 
-    static void Walk()
+    private static void Walk()
     {
         win.WaitFor(() => MenuScene.Current is { LoadingPanel.ActiveSelf: false }, 30);
         var p = MenuScene.Current!;
@@ -90,7 +90,7 @@ public static class Program
     }
 
     // One more level from the menu: play, close the introductions, swipe every answer, continue, wait for the pay.
-    static void PlayLevel(int n)
+    private static void PlayLevel(int n)
     {
         if (Varnoa.Puzzle.WordLists.levelWordFile is null)
         {
@@ -136,7 +136,7 @@ public static class Program
     }
 
     // Press on the word's first letter, drag through the others by way of the wheel's middle, release.
-    static void Swipe(PlayScreen screen, string word)
+    private static void Swipe(PlayScreen screen, string word)
     {
         var wheel = screen.arrangeLetters!;
         var used = new List<int>();
@@ -162,7 +162,7 @@ public static class Program
         win.Frame();
     }
 
-    static string FindRoot()
+    private static string FindRoot()
     {
         var root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Varnoa.sln")))
@@ -170,7 +170,7 @@ public static class Program
         return root;
     }
 
-    static void Shot(string name)
+    private static void Shot(string name)
     {
         var path = Path.Combine(outDir, name + ".png");
         win.Frame(path);

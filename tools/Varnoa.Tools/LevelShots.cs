@@ -4,8 +4,6 @@ using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
-using Varnoa.Puzzle;
 using Varnoa.Puzzle.Play;
 using Varnoa.Puzzle.Tools;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Ui;

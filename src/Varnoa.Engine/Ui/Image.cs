@@ -1,5 +1,4 @@
 using Varnoa.Engine.Art;
-using Varnoa.Engine.Core;
 
 namespace Varnoa.Engine.Ui;
 

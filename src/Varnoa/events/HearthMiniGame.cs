@@ -1,10 +1,6 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Events;
 

@@ -3,7 +3,6 @@ using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
-using Varnoa.Puzzle.Play;
 
 namespace Varnoa.Puzzle;
 

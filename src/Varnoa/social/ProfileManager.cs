@@ -1,11 +1,7 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Core.Menu;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Social;
 
@@ -17,7 +13,7 @@ public class ProfileManager : Component
     public SortableUserData? shownProfile;
 
     /// <summary>Reads the one profile row of <paramref name="userId"/>.</summary>
-    public async void LoadUserData(string userId)
+    public async Task LoadUserData(string userId)
     {
         loadingPanel?.SetActive(true);
         try

@@ -1,12 +1,8 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Core.Menu;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Social;
 
@@ -24,7 +20,7 @@ public class ServerMessageManager : Component
     }
 
     /// <summary>From level 2: builds the list of messages and remembers the batch number.</summary>
-    public async void StartProcess()
+    public async Task StartProcess()
     {
         if (configManager is null || gameManager is null || gameManager.saveData.currentLevel < 2)
             return;

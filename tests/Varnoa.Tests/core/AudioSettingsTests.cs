@@ -8,13 +8,13 @@ namespace Varnoa.Tests.Core;
 
 public sealed class AudioSettingsTests : MenuTest
 {
-    static readonly float[] Steps = [0f, 0.25f, 0.5f, 0.75f, 1f];
+    private static readonly float[] Steps = [0f, 0.25f, 0.5f, 0.75f, 1f];
 
-    readonly GameManager game;
-    readonly MusicManager music;
-    readonly SoundEffectManager effects;
-    readonly AudioClip loop = AudioClip.FromAssets(LanguageRulesTests.AssetsDir, "music_loop")!;
-    readonly AudioClip blip = AudioClip.FromAssets(LanguageRulesTests.AssetsDir, "reward_pop")!;
+    private readonly GameManager game;
+    private readonly MusicManager music;
+    private readonly SoundEffectManager effects;
+    private readonly AudioClip loop = AudioClip.FromAssets(LanguageRulesTests.AssetsDir, "music_loop")!;
+    private readonly AudioClip blip = AudioClip.FromAssets(LanguageRulesTests.AssetsDir, "reward_pop")!;
 
     public AudioSettingsTests()
     {
@@ -36,7 +36,7 @@ public sealed class AudioSettingsTests : MenuTest
         base.Dispose();
     }
 
-    SettingManager StartSettings(GameSaveData save)
+    private SettingManager StartSettings(GameSaveData save)
     {
         game.saveData = save;
         var root = new Node("settings");
@@ -106,7 +106,7 @@ public sealed class AudioSettingsTests : MenuTest
     }
 
     // Whether the channel sounds when asked to now, and at what level; effects are asked by playing one.
-    (bool Sounding, float Level) Heard(bool isMusic)
+    private (bool Sounding, float Level) Heard(bool isMusic)
     {
         if (isMusic)
             return (music.musicSource!.IsPlaying && music.musicSource.Clip == loop, music.musicSource.Volume);

@@ -2,7 +2,6 @@ using Varnoa.Core.Effects;
 using Varnoa.Core.Localize;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Storage;
-using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
 namespace Varnoa.Tests.Core;

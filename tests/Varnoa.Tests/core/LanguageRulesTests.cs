@@ -4,7 +4,7 @@ namespace Varnoa.Tests.Core;
 
 public class LanguageRulesTests
 {
-    static (Dictionary<string, string> table, List<string> log) Parse(string text)
+    private static (Dictionary<string, string> table, List<string> log) Parse(string text)
     {
         var table = new Dictionary<string, string>();
         var log = new List<string>();

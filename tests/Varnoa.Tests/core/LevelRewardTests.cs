@@ -5,7 +5,7 @@ namespace Varnoa.Tests.Core;
 
 public sealed class LevelRewardTests : MenuTest
 {
-    MenuFixture Start(GameSaveData? save = null)
+    private MenuFixture Start(GameSaveData? save = null)
     {
         var f = new MenuFixture(save);
         Loop.Pump();
@@ -169,7 +169,7 @@ public sealed class LevelRewardTests : MenuTest
         Assert.Equal("2.000", f.Stars.Text);
     }
 
-    sealed class FixedVip : Rewards.VipManager
+    private sealed class FixedVip : Rewards.VipManager
     {
         public override int GetTotalPreviousStars(int level) => level == 2 ? 15 : 0;
     }

@@ -5,7 +5,6 @@ using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 using Varnoa.Events;
-using Varnoa.Rewards;
 
 namespace Varnoa.Tests.Core;
 
@@ -92,7 +91,7 @@ public sealed class MenuFixture
         Save.levelCompleteState = 1;
     }
 
-    static FadeItemManager Popup(Node parent, string name)
+    private static FadeItemManager Popup(Node parent, string name)
     {
         var node = new Node(name, parent);
         var popup = node.AddComponent<FadeItemManager>();
@@ -102,7 +101,7 @@ public sealed class MenuFixture
         return popup;
     }
 
-    static Node Hidden(Node parent, string name)
+    private static Node Hidden(Node parent, string name)
     {
         var node = new Node(name, parent);
         node.SetActive(false);

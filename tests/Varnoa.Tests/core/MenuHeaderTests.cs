@@ -10,11 +10,11 @@ namespace Varnoa.Tests.Core;
 [Collection(CoreGlobalState.Name)]
 public sealed class MenuHeaderTests : MenuTest
 {
-    readonly TempDataFolder data = new();
+    private readonly TempDataFolder data = new();
 
     public static TheoryData<int> Languages => new(Enumerable.Range(0, LanguageNames.FileNames.Count));
 
-    MenuShell Open(int language)
+    private MenuShell Open(int language)
     {
         AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
         PlayerPrefs.Use(null);

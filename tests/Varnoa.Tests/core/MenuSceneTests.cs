@@ -5,7 +5,6 @@ using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
@@ -18,8 +17,8 @@ namespace Varnoa.Tests.Core;
 [Collection(CoreGlobalState.Name)]
 public sealed class MenuSceneTests : MenuTest
 {
-    readonly TempDataFolder data = new();
-    readonly MenuShell p;
+    private readonly TempDataFolder data = new();
+    private readonly MenuShell p;
 
     public MenuSceneTests()
     {
@@ -58,10 +57,10 @@ public sealed class MenuSceneTests : MenuTest
         data.Dispose();
     }
 
-    CardManager Cards => p.Feature<CardManager>()!;
+    private CardManager Cards => p.Feature<CardManager>()!;
 
     // Which panel sits in front once the slide is over, and what the toast says (null: hidden).
-    (int Front, string? Toast) After(int button, double wait = 0.7)
+    private (int Front, string? Toast) After(int button, double wait = 0.7)
     {
         Input.Tap(p.Down.downButtonList[button]);
         RunUntil(Time.Now + wait);
@@ -185,7 +184,7 @@ public sealed class MenuSceneTests : MenuTest
     }
 
     // Where a node comes in the drawing of the scene: later is on top.
-    int DrawIndex(Node node)
+    private int DrawIndex(Node node)
     {
         var order = new List<Node>();
         void Walk(Node n)
@@ -198,9 +197,9 @@ public sealed class MenuSceneTests : MenuTest
         return order.IndexOf(node);
     }
 
-    static int Count(Node node) => 1 + node.Children.Sum(Count);
+    private static int Count(Node node) => 1 + node.Children.Sum(Count);
 
-    void OpenTheLevel()
+    private void OpenTheLevel()
     {
         Input.Tap(p.Root.Find(MenuShell.PlayButtonPath)!);
         RunUntil(Time.Now + 1.5);
@@ -337,7 +336,7 @@ public sealed class MenuSceneTests : MenuTest
         Assert.Equal(LeaderBoardStrings.LoadFailed, p.Toast.messageText!.Text);
     }
 
-    sealed class ProbePart : IMenuPart
+    private sealed class ProbePart : IMenuPart
     {
         public const string NodeName = "Probe";
 
@@ -348,7 +347,7 @@ public sealed class MenuSceneTests : MenuTest
         }
     }
 
-    sealed class Probe : Component
+    private sealed class Probe : Component
     {
         public MessageManager? toast;
         public bool awake;
@@ -356,7 +355,7 @@ public sealed class MenuSceneTests : MenuTest
         protected override void Awake() => awake = toast != null;
     }
 
-    sealed class BareLevel : IMenuPart
+    private sealed class BareLevel : IMenuPart
     {
         public void Build(MenuShell shell)
         {

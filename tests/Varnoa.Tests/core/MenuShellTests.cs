@@ -2,7 +2,6 @@ using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Input;
-using Varnoa.Engine.Timing;
 
 namespace Varnoa.Tests.Core;
 

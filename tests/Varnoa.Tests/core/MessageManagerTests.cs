@@ -1,15 +1,14 @@
 using Varnoa.Core.Menu;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
 namespace Varnoa.Tests.Core;
 
 public sealed class MessageManagerTests : MenuTest
 {
-    readonly MessageManager toast;
-    readonly Node box;
-    readonly Label text;
+    private readonly MessageManager toast;
+    private readonly Node box;
+    private readonly Label text;
 
     public MessageManagerTests()
     {
@@ -24,7 +23,7 @@ public sealed class MessageManagerTests : MenuTest
     }
 
     // What the box shows at a moment: null when hidden.
-    string? Shown() => box.ActiveSelf ? text.Text : null;
+    private string? Shown() => box.ActiveSelf ? text.Text : null;
 
     [Fact]
     public void Toast_stays_two_and_a_half_seconds()

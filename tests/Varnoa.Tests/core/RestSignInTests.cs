@@ -1,9 +1,7 @@
 using System.Text.Json.Nodes;
 using Varnoa.Core.RestAuth;
-using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Storage;
-using Varnoa.Engine.Timing;
 
 namespace Varnoa.Tests.Core;
 
@@ -11,10 +9,10 @@ namespace Varnoa.Tests.Core;
 [Collection(CoreGlobalState.Name)]
 public sealed class RestSignInTests : MenuTest
 {
-    readonly TempDataFolder data = new();
-    readonly (string Url, string Key) backend = LocalBackend();
-    readonly FaultHandler transport = new();
-    readonly HttpClient shippedHttp = RestRequest.Http;
+    private readonly TempDataFolder data = new();
+    private readonly (string Url, string Key) backend = LocalBackend();
+    private readonly FaultHandler transport = new();
+    private readonly HttpClient shippedHttp = RestRequest.Http;
 
     public RestSignInTests()
     {
@@ -34,7 +32,7 @@ public sealed class RestSignInTests : MenuTest
         data.Dispose();
     }
 
-    static (string, string) LocalBackend()
+    private static (string, string) LocalBackend()
     {
         var file = Environment.GetEnvironmentVariable("VARNOA_BACKEND_SETTINGS");
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); file == null && dir != null; dir = dir.Parent)
@@ -44,7 +42,7 @@ public sealed class RestSignInTests : MenuTest
         return (o["url"]!.GetValue<string>(), o["anonKey"]!.GetValue<string>());
     }
 
-    SupabaseEmailAuth Auth(string email)
+    private SupabaseEmailAuth Auth(string email)
     {
         var node = new Node("auth");
         node.SetActive(false);
@@ -55,7 +53,7 @@ public sealed class RestSignInTests : MenuTest
     }
 
     // The debug log lines written so far, without their time stamps.
-    List<string> LogLines()
+    private List<string> LogLines()
     {
         var folder = Path.Combine(data.Path, "Logs");
         if (!Directory.Exists(folder))
@@ -64,10 +62,10 @@ public sealed class RestSignInTests : MenuTest
             .Select(l => l.Contains("==> ") ? l[(l.IndexOf("==> ", StringComparison.Ordinal) + 4)..] : l)];
     }
 
-    int Logged(string start) => LogLines().Count(l => l.StartsWith(start, StringComparison.Ordinal));
+    private int Logged(string start) => LogLines().Count(l => l.StartsWith(start, StringComparison.Ordinal));
 
     // Runs the game until done holds: game time moves only while no request is on its way, nor just answered.
-    void RunUntil(Func<bool> done, string what, double realSeconds = 15)
+    private void RunUntil(Func<bool> done, string what, double realSeconds = 15)
     {
         var real = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
@@ -89,10 +87,10 @@ public sealed class RestSignInTests : MenuTest
         }
     }
 
-    void RunUntilLogged(string start) => RunUntil(() => Logged(start) > 0, "a line starting \"" + start + "\"");
+    private void RunUntilLogged(string start) => RunUntil(() => Logged(start) > 0, "a line starting \"" + start + "\"");
 
     // Every request answered and taken up by the game.
-    void RunUntilSettled() =>
+    private void RunUntilSettled() =>
         RunUntil(() => transport.InFlight == 0 && Loop.Context.Pending == 0 && transport.QuietMilliseconds >= 200, "every request to be answered");
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
 using Fault = Varnoa.Tests.Core.FaultHandler.Fault;

@@ -5,7 +5,7 @@ namespace Varnoa.Tests.Core;
 
 public class SecurePrefsTests
 {
-    const string Key = "Hd72LpQx4VmT0sKe9BfYwN5cJrUaZg3C";
+    private const string Key = "Hd72LpQx4VmT0sKe9BfYwN5cJrUaZg3C";
 
     [Theory]
     [InlineData("")]

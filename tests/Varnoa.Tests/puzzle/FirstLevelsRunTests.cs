@@ -1,5 +1,4 @@
 using Varnoa.Core.Save;
-using Varnoa.Engine.Input;
 
 namespace Varnoa.Tests.Puzzle;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Varnoa.Core.Save;
-using Varnoa.Puzzle;
 using Varnoa.Puzzle.Play;
 
 namespace Varnoa.Tests.Puzzle;

@@ -26,7 +26,7 @@ public sealed class SettingManager : Component
     public float sizeActive = 75;
     public float sizeDeActive = 57;
 
-    GameSaveData Save => gameManager!.saveData;
+    private GameSaveData Save => gameManager!.saveData;
 
     protected override void Awake() => gameManager ??= FindObjectOfType<GameManager>();
 
@@ -121,18 +121,18 @@ public sealed class SettingManager : Component
         Save.musicEffectState = true;
     }
 
-    void ShowMusicSwitch(bool on) => ShowSwitch(musicButtonImage, musicObjOff, musicObjOn, on);
+    private void ShowMusicSwitch(bool on) => ShowSwitch(musicButtonImage, musicObjOff, musicObjOn, on);
 
-    void ShowEffectSwitch(bool on) => ShowSwitch(effectButtonImage, effectObjOff, effectObjOn, on);
+    private void ShowEffectSwitch(bool on) => ShowSwitch(effectButtonImage, effectObjOff, effectObjOn, on);
 
-    void ShowSwitch(Image? button, Node? off, Node? onObj, bool on)
+    private void ShowSwitch(Image? button, Node? off, Node? onObj, bool on)
     {
         if (button != null) button.Sprite = on ? musicButtonSpriteOn : musicButtonSpriteOff;
         off?.SetActive(!on);
         onObj?.SetActive(on);
     }
 
-    void PaintMarkers(List<Image> markers, int chosen)
+    private void PaintMarkers(List<Image> markers, int chosen)
     {
         for (var i = 0; i < markers.Count; i++)
         {

@@ -61,7 +61,7 @@ public sealed class SoundEffectManager : SingleInstance<SoundEffectManager>
         return clip;
     }
 
-    static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
 
     public void SetEffectVolume(float volume)
     {

@@ -1,10 +1,3 @@
-using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Art;
-using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
-
 namespace Varnoa.Core.Backend;
 
 public partial class ConfigSaveData

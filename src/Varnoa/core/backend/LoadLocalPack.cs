@@ -7,7 +7,9 @@ namespace Varnoa.Core.Backend;
 /// <summary>Opens the content pack shipped in the read-only folder and places its first village; only where a scene holds it.</summary>
 public class LoadLocalPack : Component
 {
-    protected override async void Start()
+    protected override void Start() => _ = PlaceFirstVillage();
+
+    private async Task PlaceFirstVillage()
     {
         try
         {

@@ -1,11 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Backend;
 

@@ -1,12 +1,9 @@
 using System.Text.Json;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Core.Menu;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
-using Varnoa.Rewards;
 using Varnoa.Rewards.Shop;
 
 namespace Varnoa.Core.Backend;

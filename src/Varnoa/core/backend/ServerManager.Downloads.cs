@@ -1,11 +1,7 @@
 using Varnoa.Engine.ContentPacks;
 using Varnoa.Puzzle;
 using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Backend;
 
@@ -15,7 +11,7 @@ public partial class ServerManager
     public TextAsset? fileForUpload;
 
     /// <summary>Downloads the word-list pack "other/" + tag and hands its lists to the level builder.</summary>
-    public async void DirectDownloadBundle(string? bundleTag)
+    public async Task DirectDownloadBundle(string? bundleTag)
     {
         try
         {
@@ -72,7 +68,7 @@ public partial class ServerManager
     }
 
     /// <summary>Downloads the card pack "cards/" + tag and places its card sets.</summary>
-    public async void DirectDownload(string? bundleTag)
+    public async Task DirectDownload(string? bundleTag)
     {
         try
         {

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
@@ -23,7 +21,7 @@ public partial class ServerManager
     private bool openGameInFlight;
 
     /// <summary>Sends one game event with a snapshot of the record taken now.</summary>
-    public async void GameEventSend(string eventCat, string eventName, long eventValue)
+    public async Task GameEventSend(string eventCat, string eventName, long eventValue)
     {
         try
         {
@@ -70,7 +68,7 @@ public partial class ServerManager
     public static string OnlineText(DateTime time) => time.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Records the game open, then starts the second-login loop and the ban check.</summary>
-    public async void OpenGameAdd()
+    public async Task OpenGameAdd()
     {
         openGameInFlight = true;
         try
@@ -89,9 +87,9 @@ public partial class ServerManager
             HvUtility.Log("Open Game  Last Index : " + lastOpenIndex);
             openGameInFlight = false;
             await Time.Delay(750);
-            CheckMulti();
+            _ = CheckMulti();
             await Time.Delay(750);
-            BanCheck();
+            _ = BanCheck();
         }
         catch (Exception e)
         {
@@ -114,7 +112,7 @@ public partial class ServerManager
     }
 
     /// <summary>Every 180 s while the component lives: a newer game open of this account triggers a ban check.</summary>
-    public async void CheckMulti()
+    public async Task CheckMulti()
     {
         while (checkTrue)
         {
@@ -123,7 +121,7 @@ public partial class ServerManager
                 var rows = await GameBackend.Client.From<OpenGameData>("OpenGameData")
                     .Select("id,userid").Eq("userid", SignedInUser.Id()).Order("id", ascending: false).Limit(1).Get();
                 if (rows.Count > 0 && IsSecondLogin(rows[0].Id))
-                    BanCheck();
+                    _ = BanCheck();
             }
             catch (Exception e)
             {
@@ -144,7 +142,7 @@ public partial class ServerManager
     }
 
     /// <summary>Asks the backend whether this account or device may play; a refusal shows the ban panel.</summary>
-    public async void BanCheck()
+    public async Task BanCheck()
     {
         try
         {
@@ -181,7 +179,7 @@ public partial class ServerManager
     }
 
     /// <summary>Uploads the public profile row 3.5 s from now, with the values of that moment.</summary>
-    public async void AddSortableUserData()
+    public async Task AddSortableUserData()
     {
         try
         {

@@ -2,16 +2,12 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Core.Menu;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 using Varnoa.Events;
 using Varnoa.Puzzle;
-using Varnoa.Rewards;
 using Varnoa.Social;
 using Varnoa.Rewards.Cards;
 using Varnoa.Rewards.Map;
@@ -88,12 +84,12 @@ public partial class ServerManager : Component
         var ok = await FetchAdvancedConfigs();
         if (!ok)
             ShowConnectionError();
-        OpenGameAdd();
-        AddSortableUserData();
+        _ = OpenGameAdd();
+        _ = AddSortableUserData();
     }
 
     /// <summary>Retry button of the connection error panel: runs the pass again.</summary>
-    public async void RetryConfig()
+    public async Task RetryConfig()
     {
         if (passRunning || configManager is null || configManager.callState != 0)
             return;
@@ -108,7 +104,7 @@ public partial class ServerManager : Component
         }
         // The first pass's game open may have failed with the connection; record it now.
         if (lastOpenIndex == 0 && !openGameInFlight)
-            OpenGameAdd();
+            _ = OpenGameAdd();
     }
 
     private void ShowConnectionError()
@@ -226,7 +222,7 @@ public partial class ServerManager : Component
                 foreach (var message in config.Values())
                     if (!string.IsNullOrEmpty(message))
                         c.messageList.Add(message);
-                serverMessageManager?.StartProcess();
+                _ = serverMessageManager?.StartProcess();
                 break;
             case "shopData":
                 ShopDataSetup(config);
@@ -241,7 +237,7 @@ public partial class ServerManager : Component
                 c.coinNeedTeamEdit = costs[1];
                 HvUtility.Log("Team Config Set : " + config.ConfigValues13);
                 HvUtility.Log("Team Config Set : " + config.ConfigValues14);
-                partyManager?.StartProcess();
+                _ = partyManager?.StartProcess();
                 break;
         }
     }
@@ -256,7 +252,7 @@ public partial class ServerManager : Component
     // The rows are in: a feature that fails to start here is logged and stays off; the menu opens all the same.
     private void FinishPass()
     {
-        Guarded("word-list download", () => DirectDownloadBundle(Config.bundleDataTag));
+        Guarded("word-list download", () => _ = DirectDownloadBundle(Config.bundleDataTag));
         Guarded("star total", () => menuManager?.StarProcess());
         if (hearthMiniGame is not null)
         {
@@ -377,7 +373,7 @@ public partial class ServerManager : Component
         }
         if (CardLeagueReset.StartsNew(SaveData, c.cardLeagueNumber))
             HvUtility.Log("New Card League Start");
-        DirectDownload(cardBundleName);
+        _ = DirectDownload(cardBundleName);
         if (cardManager is not null)
             cardManager.cardLeagueState = 1;
     }
@@ -506,7 +502,7 @@ public partial class ServerManager : Component
     }
 
     /// <summary>No row calls it: a mini-event window with its points, applied only while it runs.</summary>
-    public async void SetupMiniEventConfig(AdvancedConfig config)
+    public async Task SetupMiniEventConfig(AdvancedConfig config)
     {
         var c = Config;
         var start = Date(config.ConfigValues4);

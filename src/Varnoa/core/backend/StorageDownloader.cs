@@ -1,11 +1,7 @@
 using Varnoa.Engine.ContentPacks;
 using System.Text;
 using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Backend;
 

@@ -13,7 +13,7 @@ public sealed class BurnEffectController : Component
     public float duration = 5f;
     public float delayStart = 0.5f;
 
-    bool ran;
+    private bool ran;
 
     protected override void Start()
     {

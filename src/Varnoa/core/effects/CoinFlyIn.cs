@@ -13,9 +13,9 @@ public sealed class CoinFlyIn : Component
     public float staggerSeconds = 0.06f;
     public float arcHeight = 260f;
 
-    Vector2 from;
-    Vector2 to;
-    double startedAt = double.NaN;
+    private Vector2 from;
+    private Vector2 to;
+    private double startedAt = double.NaN;
 
     public bool IsFlying => !double.IsNaN(startedAt);
 
@@ -63,5 +63,5 @@ public sealed class CoinFlyIn : Component
             startedAt = double.NaN;
     }
 
-    static Vector2 Centre(Node node) => node.Rect.TransformPoint(node.Rect.LocalRect.Center);
+    private static Vector2 Centre(Node node) => node.Rect.TransformPoint(node.Rect.LocalRect.Center);
 }

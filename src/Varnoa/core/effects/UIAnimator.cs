@@ -21,8 +21,8 @@ public sealed class UIAnimator : Component
     public float pulseAmount = 0.1f;
     public UIAnimationEndAction endAction = UIAnimationEndAction.None;
 
-    RectTransform? rectTransform;
-    CanvasGroup? canvasGroup;
+    private RectTransform? rectTransform;
+    private CanvasGroup? canvasGroup;
     public Tween? currentTween;
     public Vector2 originalScale = Vector2.One;
 
@@ -83,7 +83,7 @@ public sealed class UIAnimator : Component
             rectTransform.LocalScale = originalScale;
     }
 
-    void RunEndAction()
+    private void RunEndAction()
     {
         if (endAction == UIAnimationEndAction.DestroyObject)
             Destroy(Node);

@@ -1,8 +1,5 @@
 using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 using Varnoa.Social;
 using Varnoa.Core.Backend;
@@ -62,6 +59,6 @@ public class LeaderBoardItemManager : Component
     public void ProfileLoader()
     {
         if (!string.IsNullOrEmpty(leadId))
-            profileManager?.LoadUserData(leadId);
+            _ = profileManager?.LoadUserData(leadId);
     }
 }

@@ -18,9 +18,9 @@ public sealed class LeaderBoardPart : IMenuPart
 {
     public const string PanelName = "LeaderBoardPanel";
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public void Build(MenuShell shell)
     {
@@ -31,7 +31,7 @@ public sealed class LeaderBoardPart : IMenuPart
         board.errorPanel = ErrorDialog(shell, board).Node;
     }
 
-    static LeaderBoardPanelManager BuildPanel(MenuShell shell, MainLeaderBoardManager board)
+    private static LeaderBoardPanelManager BuildPanel(MenuShell shell, MainLeaderBoardManager board)
     {
         var ui = shell.Ui;
         var panel = Fill(shell.Screens, PanelName);
@@ -72,7 +72,7 @@ public sealed class LeaderBoardPart : IMenuPart
     }
 
     // The player's own row is the gold one.
-    static LeaderBoardItemManager Row(ThemedUi ui, Node parent, bool own)
+    private static LeaderBoardItemManager Row(ThemedUi ui, Node parent, bool own)
     {
         var row = ui.ListRow(parent, 170, highlighted: own);
         var item = row.AddComponent<LeaderBoardItemManager>();
@@ -88,7 +88,7 @@ public sealed class LeaderBoardPart : IMenuPart
     }
 
     // The row's avatar circle holds the player's picture with the VIP frame drawn over it.
-    static void Avatar(ThemedUi ui, Node row, LeaderBoardItemManager item)
+    private static void Avatar(ThemedUi ui, Node row, LeaderBoardItemManager item)
     {
         var size = new Vector2(120, 120);
         var circle = ui.Picture(row, "Avatar", ui.Kit.Circle, new Vector2(1f, 0.5f), new Vector2(-250, 0), size, ui.Theme.Blue).Node;
@@ -101,7 +101,7 @@ public sealed class LeaderBoardPart : IMenuPart
         item.avatarBox = box;
     }
 
-    static Dialog ErrorDialog(MenuShell shell, MainLeaderBoardManager board)
+    private static Dialog ErrorDialog(MenuShell shell, MainLeaderBoardManager board)
     {
         var ui = shell.Ui;
         var dialog = ui.Dialog(shell.Overlay, "LeaderBoardErrorPanel", new Vector2(1120, 820), LeaderBoardStrings.ScoreErrorTitle);

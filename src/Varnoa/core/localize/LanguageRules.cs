@@ -50,7 +50,7 @@ public static class LanguageRules
         return new(language, false, ["System Language: " + name, "Selected language index: " + language]);
     }
 
-    static int FromSystemName(string name)
+    private static int FromSystemName(string name)
     {
         bool Any(params string[] words) => words.Any(name.Contains);
         if (Any("farsi", "persian")) return LanguageNames.Persian;

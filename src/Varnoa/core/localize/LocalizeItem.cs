@@ -9,11 +9,11 @@ namespace Varnoa.Core.Localize;
 public sealed class LocalizeItem : Component
 {
     public LocalizeFinder? localizeFinder;
-    LocalizeManager? _localizeManager;
-    Label? _textObject;
-    Label? _textObjectMesh;
+    private LocalizeManager? _localizeManager;
+    private Label? _textObject;
+    private Label? _textObjectMesh;
     public string itemTag = "";
-    int _languageNumber;
+    private int _languageNumber;
     public bool activeRtl = true;
     /// <summary>Keeps right-to-left shaping in left-to-right languages.</summary>
     public bool rtlSet;

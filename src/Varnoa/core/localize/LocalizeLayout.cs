@@ -7,8 +7,8 @@ namespace Varnoa.Core.Localize;
 /// <summary>A horizontal row that is mirrored in the left-to-right languages.</summary>
 public sealed class LocalizeLayout : Component
 {
-    HorizontalLayoutGroup? _layoutHorizon;
-    int _languageNumber;
+    private HorizontalLayoutGroup? _layoutHorizon;
+    private int _languageNumber;
     public bool forceLayout;
 
     protected override void Awake()
@@ -29,7 +29,7 @@ public sealed class LocalizeLayout : Component
     }
 
     // Small spacing steps that add up to nothing; each makes the row arrange itself again.
-    void Relayout()
+    private void Relayout()
     {
         var layout = _layoutHorizon!;
         layout.Spacing += -0.1f;

@@ -4,7 +4,6 @@ using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Tweening;
 using Varnoa.Engine.Ui;
-using Varnoa.Rewards;
 using Varnoa.Rewards.Cards;
 using Varnoa.Rewards.Map;
 
@@ -16,7 +15,7 @@ public sealed class DownUiManager : Component
     public const int ShopIndex = 0, MapIndex = 1, HomeIndex = 2, FourthIndex = 3, CardIndex = 4;
 
     // The shop opens from this level whatever the configuration says.
-    const int ShopOpenLevel = 3;
+    private const int ShopOpenLevel = 3;
 
     public GameManager? gameManager;
     public ConfigSaveData? configSaveData;
@@ -40,7 +39,7 @@ public sealed class DownUiManager : Component
     /// <summary>The index of the last button whose panel slid in.</summary>
     public int ChosenIndex { get; private set; } = -1;
 
-    GameSaveData Save => gameManager!.saveData;
+    private GameSaveData Save => gameManager!.saveData;
 
     protected override void Awake()
     {
@@ -55,7 +54,7 @@ public sealed class DownUiManager : Component
         ClickDownButton(HomeIndex);
     }
 
-    void LayOutPanels()
+    private void LayOutPanels()
     {
         var w = Screen.Width;
         screenSizeX = w;
@@ -97,7 +96,7 @@ public sealed class DownUiManager : Component
         }
     }
 
-    bool PassesGate(int index)
+    private bool PassesGate(int index)
     {
         switch (index)
         {
@@ -118,7 +117,7 @@ public sealed class DownUiManager : Component
         }
     }
 
-    bool PassesCardGate()
+    private bool PassesCardGate()
     {
         var s = cardManager?.cardLeagueState ?? 0;
         if (s == 2)

@@ -47,9 +47,9 @@ public sealed class MenuManager : Component
     /// <summary>Coins fly from the coin pop-up to the header when the level's coins are counted.</summary>
     public CoinFlyIn? coinFlyIn;
 
-    GameSaveData Save => gameManager!.saveData;
+    private GameSaveData Save => gameManager!.saveData;
 
-    ConfigSaveData Config => configDataManager!.configSaveData;
+    private ConfigSaveData Config => configDataManager!.configSaveData;
 
     protected override void Awake()
     {
@@ -78,7 +78,7 @@ public sealed class MenuManager : Component
     }
 
     // The cloud row came in late and was further on than the record the menu opened on.
-    void ShowReplacedRecord()
+    private void ShowReplacedRecord()
     {
         WriteCoins();
         WriteHammers();
@@ -123,7 +123,7 @@ public sealed class MenuManager : Component
     /// <summary>Pays a solved level (hammer, coins, stars in three pop-ups), feeds the daily event, then recomputes the star total.</summary>
     public void FadeLoad() => StartRoutine(FadeLoadRoutine);
 
-    async Task FadeLoadRoutine(Routine r)
+    private async Task FadeLoadRoutine(Routine r)
     {
         HvUtility.Log("Fade Load Call ");
         if (Save.levelCompleteState == 1)
@@ -135,7 +135,7 @@ public sealed class MenuManager : Component
     /// Takes the solved level off the record and credits its hammer and coins at once, so that neither a second close
     /// of the game canvas nor a game closed during the pop-ups can pay it twice or lose it; the pop-ups then show it.
     /// </summary>
-    LevelGrant ClaimLevel()
+    private LevelGrant ClaimLevel()
     {
         var save = Save;
         save.levelCompleteState = 0;
@@ -149,7 +149,7 @@ public sealed class MenuManager : Component
         return grant;
     }
 
-    async Task PayLevel(Routine r, LevelGrant grant)
+    private async Task PayLevel(Routine r, LevelGrant grant)
     {
         var save = Save;
         ThemedUi.ShowReward(fadeItemHammer, 1, "1", fadeSpriteHammer);
@@ -204,7 +204,7 @@ public sealed class MenuManager : Component
     /// <summary>Submits a star total to the star board; the leaderboard component reports a refusal itself.</summary>
     public void SubmitScore(int score) => StartRoutine(r => SubmitScoreRoutine(r, score));
 
-    async Task SubmitScoreRoutine(Routine r, int score)
+    private async Task SubmitScoreRoutine(Routine r, int score)
     {
         try
         {
@@ -219,9 +219,9 @@ public sealed class MenuManager : Component
         }
     }
 
-    int FestivalValue => scoreFestivalManager?.festivalValue ?? 1;
+    private int FestivalValue => scoreFestivalManager?.festivalValue ?? 1;
 
-    void WriteCoins()
+    private void WriteCoins()
     {
         var text = HvUtility.DigitNumber(Save.coins);
         foreach (var label in coinTextList)
@@ -231,12 +231,12 @@ public sealed class MenuManager : Component
         }
     }
 
-    void WriteHammers()
+    private void WriteHammers()
     {
         CounterOf(hammerText)?.Release();
         if (hammerText != null)
             hammerText.Text = Save.hammer.ToString();
     }
 
-    static RecordCounter? CounterOf(Label? label) => label?.GetComponent<RecordCounter>();
+    private static RecordCounter? CounterOf(Label? label) => label?.GetComponent<RecordCounter>();
 }

@@ -3,7 +3,7 @@ namespace Varnoa.Core.Menu;
 /// <summary>The menu's features in the order they are built (and so woken); one line each in <c>MenuFeatures</c>.</summary>
 public sealed class MenuPartList
 {
-    readonly List<IMenuPart> parts = [];
+    private readonly List<IMenuPart> parts = [];
 
     public IReadOnlyList<IMenuPart> All => parts;
 

@@ -1,12 +1,11 @@
 using Varnoa.Core.Backend;
-using Varnoa.Engine.Core;
 
 namespace Varnoa.Core.Menu;
 
 public static partial class MenuScene
 {
     // The shell's own components, on the menu root in the order they wake; the features wire themselves in after.
-    static void BuildComponents(MenuShell p)
+    private static void BuildComponents(MenuShell p)
     {
         var root = p.Root;
         var menu = root.AddComponent<MenuManager>();

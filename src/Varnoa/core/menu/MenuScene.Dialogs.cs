@@ -1,6 +1,5 @@
 using System.Numerics;
 using Varnoa.Core.Audio;
-using Varnoa.Core.Backend;
 using Varnoa.Core.Effects;
 using Varnoa.Core.Localize;
 using Varnoa.Core.Ui;
@@ -13,7 +12,7 @@ namespace Varnoa.Core.Menu;
 
 public static partial class MenuScene
 {
-    static void BuildRewardPopups(MenuShell p)
+    private static void BuildRewardPopups(MenuShell p)
     {
         var ui = p.Ui;
         var at = new Vector2(0, 150);
@@ -33,7 +32,7 @@ public static partial class MenuScene
         p.CoinFly = coinFly;
     }
 
-    static void BuildSettings(MenuShell p)
+    private static void BuildSettings(MenuShell p)
     {
         var ui = p.Ui;
         var dialog = ui.Dialog(p.Overlay, "SettingsPanel", new Vector2(1180, 1760), MenuStrings.SettingsTitle);
@@ -56,7 +55,7 @@ public static partial class MenuScene
         p.Settings = settings;
     }
 
-    static (Image Switch, Node On, Node Off) SoundRow(MenuShell p, Node card, string name, Engine.Art.Sprite icon, UiText caption, float y,
+    private static (Image Switch, Node On, Node Off) SoundRow(MenuShell p, Node card, string name, Engine.Art.Sprite icon, UiText caption, float y,
         List<Image> markers, Action toggle, Action<int> step)
     {
         var ui = p.Ui;
@@ -90,9 +89,9 @@ public static partial class MenuScene
     }
 
     // Each language under its own name; the choice is saved and takes effect at the next start.
-    static readonly string[] OwnLanguageNames = ["فارسی", "English", "العربية", "Français", "Deutsch", "Português", "Español", "Türkçe"];
+    private static readonly string[] OwnLanguageNames = ["فارسی", "English", "العربية", "Français", "Deutsch", "Português", "Español", "Türkçe"];
 
-    static void LanguageRow(MenuShell p, Node card, float y)
+    private static void LanguageRow(MenuShell p, Node card, float y)
     {
         var ui = p.Ui;
         ui.Text(card, "Language", MenuStrings.Language, ui.Theme.TextCaption + 6, Centre, new Vector2(0, y), new Vector2(600, 80));
@@ -124,7 +123,7 @@ public static partial class MenuScene
         Mark();
     }
 
-    static void BuildWelcome(MenuShell p)
+    private static void BuildWelcome(MenuShell p)
     {
         var ui = p.Ui;
         var dialog = ui.Dialog(p.Overlay, "WellComePanel", new Vector2(1200, 1400), MenuStrings.WelcomeTitle);
@@ -142,7 +141,7 @@ public static partial class MenuScene
         p.Tutorial = tutorial;
     }
 
-    static void BuildExit(MenuShell p)
+    private static void BuildExit(MenuShell p)
     {
         var ui = p.Ui;
         var dialog = ui.Dialog(p.Overlay, "ExitGamePanel", new Vector2(1120, 860), MenuStrings.ExitTitle);
@@ -155,7 +154,7 @@ public static partial class MenuScene
     }
 
     // Above the dialogs, so a message asked for while one shows (or during a level) is seen.
-    static void BuildToast(MenuShell p)
+    private static void BuildToast(MenuShell p)
     {
         var ui = p.Ui;
         var holder = new Node("Toast", p.Root);
@@ -175,7 +174,7 @@ public static partial class MenuScene
     }
 
     // The loading panel and the cards of the configuration pass lie over everything but the door.
-    static void BuildLoading(MenuShell p)
+    private static void BuildLoading(MenuShell p)
     {
         var ui = p.Ui;
         var loading = ui.Overlay(p.Root, "LoadingPanel");
@@ -189,7 +188,7 @@ public static partial class MenuScene
         var error = ui.Dialog(p.Root, "ConnectionErrorPanel", new Vector2(1120, 860), MenuStrings.ConnectionErrorTitle, closesOnBack: false);
         ui.Text(error.card!, "Text", MenuStrings.ConnectionErrorText, ui.Theme.TextBody, Centre, new Vector2(0, 60), new Vector2(960, 240));
         ui.Button(error.card!, "Retry", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, MenuStrings.Retry, ui.Theme.TextButton, Bottom, new Vector2(0, 150), new Vector2(520, 170),
-            () => p.Server.RetryConfig());
+            () => _ = p.Server.RetryConfig());
         p.ConnectionErrorPanel = error;
 
         var update = ui.Dialog(p.Root, "ForceUpdatePanel", new Vector2(1120, 760), MenuStrings.UpdateTitle, closesOnBack: false);
@@ -206,7 +205,7 @@ public static partial class MenuScene
         p.ExtraMessagePanel = extra;
     }
 
-    static void BuildDoor(MenuShell p)
+    private static void BuildDoor(MenuShell p)
     {
         var ui = p.Ui;
         var door = Fill(p.Root, "Door");

@@ -8,11 +8,7 @@ using Varnoa.Core.Ui;
 using Varnoa.Engine.Audio;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Ui;
-using Varnoa.Events;
-using Varnoa.Rewards;
-using Varnoa.Social;
 using static Varnoa.Core.Ui.ThemedUi;
 
 namespace Varnoa.Core.Menu;
@@ -31,9 +27,9 @@ public static partial class MenuScene
     /// <summary>The shell of the built scene, for tests and screenshots.</summary>
     public static MenuShell? Current { get; private set; }
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static void Build(Scene scene)
     {
@@ -71,7 +67,7 @@ public static partial class MenuScene
     }
 
     /// <summary>The managers that live across scene loads; made here when the menu is opened without the login scene before it.</summary>
-    static (GameManager Game, ConfigDataManager Config, LocalizeManager Localize) EnsurePersistent()
+    private static (GameManager Game, ConfigDataManager Config, LocalizeManager Localize) EnsurePersistent()
     {
         var holder = new Node("Persistent");
         holder.SetActive(false);
@@ -109,7 +105,7 @@ public static partial class MenuScene
     /// Opened without the login scene (a developer's --scene): signs in on a waiting screen first; the sign-in loads the
     /// menu again once it succeeds.
     /// </summary>
-    static bool SignInFirst(ThemedUi ui)
+    private static bool SignInFirst(ThemedUi ui)
     {
         if (SupabaseManager.Instance is { IsDestroyed: false })
             return false;
@@ -134,7 +130,7 @@ public static partial class MenuScene
         return true;
     }
 
-    static void BuildMenuPanel(MenuShell p)
+    private static void BuildMenuPanel(MenuShell p)
     {
         var menuPanel = Fill(p.Root, MenuShell.MenuPanelName);
         p.MenuPanel = menuPanel;
@@ -151,7 +147,7 @@ public static partial class MenuScene
         BuildBottomBar(p, menuPanel);
     }
 
-    static void BuildHeader(MenuShell p, Node menuPanel)
+    private static void BuildHeader(MenuShell p, Node menuPanel)
     {
         var ui = p.Ui;
         var header = Place(menuPanel, "Header", Top, new Vector2(0, -140), new Vector2(1440, 280));
@@ -170,7 +166,7 @@ public static partial class MenuScene
         row.AddComponent<LocalizeLayout>();
     }
 
-    static void BuildBottomBar(MenuShell p, Node menuPanel)
+    private static void BuildBottomBar(MenuShell p, Node menuPanel)
     {
         var ui = p.Ui;
         var bar = Place(menuPanel, "BottomBar", Bottom, new Vector2(0, 130), new Vector2(1440, 270));
@@ -217,7 +213,7 @@ public static partial class MenuScene
         down.menuPanelList = p.Panels;
     }
 
-    static void BuildHome(MenuShell p, Node home)
+    private static void BuildHome(MenuShell p, Node home)
     {
         var ui = p.Ui;
         var t = ui.Theme;
@@ -242,7 +238,7 @@ public static partial class MenuScene
     }
 
     // A decorative letter wheel: the game at a glance.
-    static void HomeWheel(MenuShell p, Node home)
+    private static void HomeWheel(MenuShell p, Node home)
     {
         var ui = p.Ui;
         var wheel = Place(home, "Wheel", Centre, new Vector2(0, 80), new Vector2(760, 760));

@@ -32,7 +32,7 @@ public sealed class MenuShell(Node root, ThemedUi ui, GameManager game, ConfigDa
     /// <summary>The five panels under the bottom bar, in the bar's order.</summary>
     public static readonly string[] SlotNames = [ShopSlot, MapSlot, HomeSlot, TeamSlot, CardSlot];
 
-    readonly Dictionary<Type, Component> features = [];
+    private readonly Dictionary<Type, Component> features = [];
 
     public Node Root { get; } = root;
     public ThemedUi Ui { get; } = ui;

@@ -1,5 +1,4 @@
 using Varnoa.Engine.Core;
-using Varnoa.Social;
 using Varnoa.Social.Gifts;
 
 namespace Varnoa.Core.Menu;

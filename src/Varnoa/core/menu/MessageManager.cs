@@ -13,8 +13,8 @@ public sealed class MessageManager : Component
     public Node? messageBox;
     public Label? messageText;
 
-    TimerHandle? pendingHide;
-    int lastAsked;
+    private TimerHandle? pendingHide;
+    private int lastAsked;
 
     /// <summary>Shows the message in the toast; returns at once.</summary>
     public void MessageSet(string message)
@@ -25,7 +25,7 @@ public sealed class MessageManager : Component
         StartRoutine(r => ShowToast(r, message, ticket));
     }
 
-    async Task ShowToast(Routine r, string message, int ticket)
+    private async Task ShowToast(Routine r, string message, int ticket)
     {
         if (messageBox!.ActiveSelf)
         {

@@ -1,7 +1,6 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 
 namespace Varnoa.Core.Menu;
@@ -31,7 +30,7 @@ public class SceneManagement : Component
     /// <summary>The play screen's clearing of a finished level's letters and cells, run 700 ms after the win button.</summary>
     public Action? clearFinishedLevel;
 
-    GameSaveData Save => gameManager!.saveData;
+    private GameSaveData Save => gameManager!.saveData;
 
     protected override void Awake()
     {
@@ -68,8 +67,8 @@ public class SceneManagement : Component
         completePanel?.SetActive(false);
         await r.Delay(700);
         clearFinishedLevel?.Invoke();
-        serverManager?.AddSortableUserData();
-        serverManager?.GameEventSend("level", "CompleteLevel", Save.currentLevel);
+        _ = serverManager?.AddSortableUserData();
+        _ = serverManager?.GameEventSend("level", "CompleteLevel", Save.currentLevel);
     });
 
     /// <summary>Rewrites the level, hammer and coin captions from the player record.</summary>

@@ -5,7 +5,7 @@ namespace Varnoa.Core.RestAuth;
 /// <summary>Reads a top-level JSON array by wrapping it in an object, the only shape the record serializer reads.</summary>
 public static class JsonHelper
 {
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     public static T[] FromJson<T>(string json)
     {

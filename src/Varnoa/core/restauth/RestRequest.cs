@@ -26,7 +26,7 @@ public sealed record RestRequest(bool Success, string Text, string Error)
         return await Send(request);
     }
 
-    static async Task<RestRequest> Send(HttpRequestMessage request)
+    private static async Task<RestRequest> Send(HttpRequestMessage request)
     {
         try
         {

@@ -44,7 +44,7 @@ public static class SecurePrefs
         return Encoding.UTF8.GetString(plain);
     }
 
-    static Aes CreateAes()
+    private static Aes CreateAes()
     {
         var keyBytes = Encoding.UTF8.GetBytes(key);
         if (keyBytes.Length != 32)

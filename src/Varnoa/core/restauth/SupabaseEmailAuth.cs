@@ -31,9 +31,9 @@ public sealed class SupabaseEmailAuth : Component
 
     public void SignInWithEmail() => StartRoutine(SignIn);
 
-    string Credentials => new JsonObject { ["email"] = email, ["password"] = password }.ToJsonString();
+    private string Credentials => new JsonObject { ["email"] = email, ["password"] = password }.ToJsonString();
 
-    async Task SignUp(Routine r)
+    private async Task SignUp(Routine r)
     {
         var reply = await r.Wait(RestRequest.PostJson(supabaseUrl + "/auth/v1/signup", supabaseAnonKey, Credentials));
         if (!reply.Success)
@@ -45,7 +45,7 @@ public sealed class SupabaseEmailAuth : Component
         await SignIn(r);
     }
 
-    async Task SignIn(Routine r)
+    private async Task SignIn(Routine r)
     {
         var reply = await r.Wait(RestRequest.PostJson(supabaseUrl + "/auth/v1/token?grant_type=password", supabaseAnonKey, Credentials));
         if (!reply.Success)
@@ -61,7 +61,7 @@ public sealed class SupabaseEmailAuth : Component
         await ReadConfigs(r);
     }
 
-    async Task ReadConfigs(Routine r)
+    private async Task ReadConfigs(Routine r)
     {
         // The table's name is lower case: Postgres names are case-sensitive once quoted, so "AdvancedConfigs" finds nothing.
         var reply = await r.Wait(RestRequest.Get(supabaseUrl + "/rest/v1/advancedconfigs?select=*", supabaseAnonKey, accessToken));

@@ -14,7 +14,7 @@ public sealed class SupabaseReader : Component
 
     public void ReadAdvancedConfigs() => StartRoutine(Read);
 
-    async Task Read(Routine r)
+    private async Task Read(Routine r)
     {
         var reply = await r.Wait(RestRequest.Get(supabaseUrl + "/rest/v1/advancedconfigs?select=*", supabaseAnonKey, accessToken));
         if (!reply.Success)
@@ -27,7 +27,7 @@ public sealed class SupabaseReader : Component
             HvUtility.Log("🔧 Config: " + row.config_key + " = " + row.config_value);
     }
 
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     public sealed class ConfigRecord
     {

@@ -12,7 +12,7 @@ public sealed class Dialog : Component, IBackHandler
     public Node? card;
     public bool closesOnBack = true;
 
-    readonly List<Action> closed = [];
+    private readonly List<Action> closed = [];
 
     public bool IsOpen => Node.ActiveSelf;
 

@@ -10,11 +10,11 @@ namespace Varnoa.Core.Ui;
 /// </summary>
 public sealed class MenuArt
 {
-    const int Icon = 160;
-    static MenuArt? shared;
-    readonly Theme theme;
+    private const int Icon = 160;
+    private static MenuArt? shared;
+    private readonly Theme theme;
 
-    MenuArt(Theme theme) => this.theme = theme;
+    private MenuArt(Theme theme) => this.theme = theme;
 
     public Sprite Map { get; private set; } = null!;
     public Sprite Home { get; private set; } = null!;
@@ -65,30 +65,30 @@ public sealed class MenuArt
         return p;
     }
 
-    static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
+    private static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
 
-    static SKPaint Stroke(SKColor c, float w) => new()
+    private static SKPaint Stroke(SKColor c, float w) => new()
     {
         Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w,
         StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
     };
 
-    static SKPaint Vertical(float top, float bottom, params SKColor[] colors) => new()
+    private static SKPaint Vertical(float top, float bottom, params SKColor[] colors) => new()
     {
         IsAntialias = true,
         Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors, null, SKShaderTileMode.Clamp),
     };
 
-    static SKColor Mix(SKColor a, SKColor b, float t) => new(
+    private static SKColor Mix(SKColor a, SKColor b, float t) => new(
         (byte)(a.Red + (b.Red - a.Red) * t), (byte)(a.Green + (b.Green - a.Green) * t),
         (byte)(a.Blue + (b.Blue - a.Blue) * t), (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
 
-    static SKColor Light(SKColor c, float t) => Mix(c, SKColors.White.WithAlpha(c.Alpha), t);
+    private static SKColor Light(SKColor c, float t) => Mix(c, SKColors.White.WithAlpha(c.Alpha), t);
 
-    static SKColor Dark(SKColor c, float t) => Mix(c, SKColors.Black.WithAlpha(c.Alpha), t);
+    private static SKColor Dark(SKColor c, float t) => Mix(c, SKColors.Black.WithAlpha(c.Alpha), t);
 
     // Shadow, gradient body, a shine band over the top half and an outline: the kit's look for solid things.
-    void Solid(SKCanvas c, SKPath path, SKColor light, SKColor dark, float outline = 6f, float gloss = 0.4f, bool shadow = true)
+    private void Solid(SKCanvas c, SKPath path, SKColor light, SKColor dark, float outline = 6f, float gloss = 0.4f, bool shadow = true)
     {
         var b = path.Bounds;
         if (shadow)
@@ -118,14 +118,14 @@ public sealed class MenuArt
         }
     }
 
-    static SKPath Round(float l, float t, float r, float b, float radius)
+    private static SKPath Round(float l, float t, float r, float b, float radius)
     {
         var p = new SKPath();
         p.AddRoundRect(new SKRect(l, t, r, b), radius, radius);
         return p;
     }
 
-    void PaintMap(SKCanvas c)
+    private void PaintMap(SKCanvas c)
     {
         using var sheet = new SKPath();
         sheet.MoveTo(18, 40); sheet.LineTo(60, 24); sheet.LineTo(100, 40); sheet.LineTo(142, 24);
@@ -149,7 +149,7 @@ public sealed class MenuArt
         using (var dot = Fill(SKColors.White)) c.DrawCircle(122, 46, 6, dot);
     }
 
-    void PaintHome(SKCanvas c)
+    private void PaintHome(SKCanvas c)
     {
         using var roof = new SKPath();
         roof.MoveTo(80, 14); roof.LineTo(150, 74); roof.LineTo(10, 74); roof.Close();
@@ -162,7 +162,7 @@ public sealed class MenuArt
         Solid(c, window, theme.Blue, theme.BlueDark, 4, 0.5f, false);
     }
 
-    void PaintCards(SKCanvas c)
+    private void PaintCards(SKCanvas c)
     {
         c.Save();
         c.RotateDegrees(-14, 80, 90);
@@ -178,7 +178,7 @@ public sealed class MenuArt
         c.Restore();
     }
 
-    void PaintMedal(SKCanvas c)
+    private void PaintMedal(SKCanvas c)
     {
         using var ribbonL = new SKPath();
         ribbonL.MoveTo(46, 10); ribbonL.LineTo(74, 10); ribbonL.LineTo(88, 70); ribbonL.LineTo(62, 76); ribbonL.Close();
@@ -193,7 +193,7 @@ public sealed class MenuArt
         Solid(c, star, Light(theme.Gold, 0.6f), theme.Gold, 3, 0.3f, false);
     }
 
-    void PaintNote(SKCanvas c)
+    private void PaintNote(SKCanvas c)
     {
         using var note = new SKPath();
         note.AddCircle(50, 120, 24);
@@ -206,7 +206,7 @@ public sealed class MenuArt
         Solid(c, note, theme.Purple, theme.PurpleDark, 5, 0.4f);
     }
 
-    void PaintSpeaker(SKCanvas c)
+    private void PaintSpeaker(SKCanvas c)
     {
         using var body = new SKPath();
         body.MoveTo(22, 60); body.LineTo(52, 60); body.LineTo(92, 26); body.LineTo(92, 134); body.LineTo(52, 100); body.LineTo(22, 100); body.Close();
@@ -216,7 +216,7 @@ public sealed class MenuArt
         c.DrawArc(new SKRect(92, 28, 148, 132), -50, 100, false, wave);
     }
 
-    void PaintDoor(SKCanvas c, bool right)
+    private void PaintDoor(SKCanvas c, bool right)
     {
         using var slab = Round(4, 4, 356, 636, 26);
         Solid(c, slab, Light(theme.Wood, 0.1f), theme.WoodDark, 8, 0.15f, false);
@@ -232,7 +232,7 @@ public sealed class MenuArt
         Solid(c, knob, Light(theme.Gold, 0.2f), theme.GoldDark, 5, 0.5f, false);
     }
 
-    void PaintHeaderBar(SKCanvas c)
+    private void PaintHeaderBar(SKCanvas c)
     {
         using var bar = Round(0, -60, 240, 190, 56);
         using (var body = Vertical(0, 190, Light(theme.PurpleDark, 0.15f), Dark(theme.PurpleDark, 0.2f)))
@@ -241,7 +241,7 @@ public sealed class MenuArt
         c.DrawPath(bar, edge);
     }
 
-    void PaintBottomBar(SKCanvas c)
+    private void PaintBottomBar(SKCanvas c)
     {
         using var bar = Round(0, 10, 240, 300, 60);
         using (var body = Vertical(10, 220, Light(theme.PurpleDark, 0.2f), Dark(theme.PurpleDark, 0.25f)))
@@ -250,7 +250,7 @@ public sealed class MenuArt
         c.DrawPath(bar, edge);
     }
 
-    void PaintTab(SKCanvas c, bool chosen)
+    private void PaintTab(SKCanvas c, bool chosen)
     {
         using var tab = Round(10, 10, 170, 166, 40);
         if (chosen)
@@ -259,7 +259,7 @@ public sealed class MenuArt
             Solid(c, tab, Light(theme.PurpleDark, 0.25f), Dark(theme.PurpleDark, 0.1f), 0, 0.15f, false);
     }
 
-    void PaintPill(SKCanvas c)
+    private void PaintPill(SKCanvas c)
     {
         using var pill = Round(6, 10, 234, 110, 50);
         using (var inner = Vertical(10, 110, Dark(theme.PurpleDark, 0.45f).WithAlpha(230), Dark(theme.PurpleDark, 0.25f).WithAlpha(230)))
@@ -268,7 +268,7 @@ public sealed class MenuArt
         c.DrawPath(pill, rim);
     }
 
-    void PaintToast(SKCanvas c)
+    private void PaintToast(SKCanvas c)
     {
         using var shape = Round(10, 10, 230, 124, 56);
         using (var s = Fill(new SKColor(0x2A, 0x10, 0x18, 0x60)))
@@ -282,7 +282,7 @@ public sealed class MenuArt
         c.DrawPath(shape, rim);
     }
 
-    void PaintGlow(SKCanvas c)
+    private void PaintGlow(SKCanvas c)
     {
         using (var glow = new SKPaint
         {
@@ -303,7 +303,7 @@ public sealed class MenuArt
         }
     }
 
-    void PaintSwitch(SKCanvas c, bool on)
+    private void PaintSwitch(SKCanvas c, bool on)
     {
         using var track = Round(6, 14, 214, 110, 48);
         if (on) Solid(c, track, theme.Green, theme.GreenDark, 5, 0.35f);
@@ -313,13 +313,13 @@ public sealed class MenuArt
         Solid(c, knob, SKColors.White, theme.CreamShade, 4, 0.3f, false);
     }
 
-    void PaintMarker(SKCanvas c)
+    private void PaintMarker(SKCanvas c)
     {
         using var dot = Round(6, 6, 74, 74, 20);
         Solid(c, dot, SKColors.White, new SKColor(0xE6, 0xE0, 0xEE), 0, 0.3f, false);
     }
 
-    void PaintPlus(SKCanvas c)
+    private void PaintPlus(SKCanvas c)
     {
         using var disc = new SKPath();
         disc.AddCircle(40, 40, 34);
@@ -329,7 +329,7 @@ public sealed class MenuArt
         c.DrawLine(22, 40, 58, 40, cross);
     }
 
-    static SKPath StarPath(float cx, float cy, float outer, float inner)
+    private static SKPath StarPath(float cx, float cy, float outer, float inner)
     {
         var path = new SKPath();
         for (var i = 0; i < 10; i++)

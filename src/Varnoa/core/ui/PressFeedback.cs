@@ -9,8 +9,8 @@ namespace Varnoa.Core.Ui;
 public sealed class PressFeedback : Component, IPointerDownHandler, IPointerUpHandler
 {
     public float pressedScale = 0.92f;
-    Vector2 restScale = Vector2.One;
-    bool pressed;
+    private Vector2 restScale = Vector2.One;
+    private bool pressed;
 
     public void OnPointerDown(PointerEventData e)
     {

@@ -16,8 +16,8 @@ public sealed class RecordCounter : Component
     public Func<GameSaveData, int>? read;
     public Func<int, string> format = n => HvUtility.DigitNumber(n);
 
-    int held;
-    string? written;
+    private int held;
+    private string? written;
 
     public int Held => held;
 

@@ -1,8 +1,6 @@
 using Varnoa.Core.Save;
-using Varnoa.Puzzle;
 using Varnoa.Core.Backend;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Tweening;
 
 namespace Varnoa.Puzzle.Play;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Varnoa.Core.Backend;
-using Varnoa.Core.Audio;
 using Varnoa.Core.Effects;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
@@ -155,7 +154,7 @@ public class HintManager : Component
         SetupHintIcons();
         wayLeagueManager?.MissionHint(1);
         if (Save is { } save)
-            serverManager?.GameEventSend("hint", "hintUse" + kind, HintRules.Uses(save, kind));
+            _ = serverManager?.GameEventSend("hint", "hintUse" + kind, HintRules.Uses(save, kind));
     }
 
     public void BuyHint()

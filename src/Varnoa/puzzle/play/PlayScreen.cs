@@ -1,7 +1,6 @@
 using Varnoa.Core.Menu;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
-using Varnoa.Puzzle;
 
 namespace Varnoa.Puzzle.Play;
 

@@ -4,7 +4,6 @@ using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Ui;
-using Varnoa.Puzzle;
 using Varnoa.Puzzle.Hints;
 using static Varnoa.Core.Ui.ThemedUi;
 

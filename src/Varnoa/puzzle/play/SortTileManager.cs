@@ -1,9 +1,7 @@
-using System.Numerics;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Audio;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
-using Varnoa.Puzzle;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;

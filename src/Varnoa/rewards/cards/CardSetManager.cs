@@ -1,9 +1,5 @@
-using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Rewards.Cards;
 

@@ -1,12 +1,8 @@
 using System.Text.Json;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Core.Menu;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Rewards.Shop;
 

@@ -1,11 +1,8 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Core.Menu;
-using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Social.Team;
 
@@ -30,7 +27,7 @@ public class PartyManager : Component
     }
 
     /// <summary>Half a second after the team row: copies the team settings.</summary>
-    public async void StartProcess()
+    public async Task StartProcess()
     {
         await Time.Delay(500);
         if (configManager is null)

@@ -3,10 +3,7 @@ using Varnoa.Core.Backend;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Ui;
-using Varnoa.Rewards;
 using Varnoa.Rewards.Cards;
 using Varnoa.Tests.Core.Backend.Server;
 

@@ -1,9 +1,5 @@
 using Varnoa.Core.Backend;
 using Varnoa.Engine.Storage;
-using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Core;
-using Varnoa.Engine.Ui;
 using static Varnoa.Tests.Core.Backend.ConfigPassFixture;
 
 namespace Varnoa.Tests.Core.Backend;

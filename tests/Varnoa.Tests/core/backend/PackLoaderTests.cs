@@ -2,7 +2,6 @@ using Varnoa.Core.Backend;
 using Varnoa.Engine.ContentPacks;
 using Varnoa.Engine.Core;
 using Varnoa.Puzzle;
-using Varnoa.Rewards;
 using Varnoa.Rewards.Cards;
 
 namespace Varnoa.Tests.Core.Backend;

@@ -1,6 +1,5 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 

@@ -1,9 +1,7 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
-using Varnoa.Core;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
-using Varnoa.Rewards;
 using Varnoa.Rewards.Shop;
 
 namespace Varnoa.Tests.Core.Backend;

@@ -5,7 +5,6 @@ using Varnoa.Core.Localize;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Ui;
 using Varnoa.Puzzle.Play;
@@ -16,14 +15,14 @@ namespace Varnoa.Tests.Core.Localize;
 [Collection(CoreGlobalState.Name)]
 public sealed class StringsTests : MenuTest
 {
-    static readonly Dictionary<string, Dictionary<string, string>> Files = LanguageNames.FileNames.ToDictionary(n => n, n =>
+    private static readonly Dictionary<string, Dictionary<string, string>> Files = LanguageNames.FileNames.ToDictionary(n => n, n =>
     {
         var table = new Dictionary<string, string>();
         LanguageRules.ParseInto(File.ReadAllText(Path.Combine(LanguageRulesTests.AssetsDir, "lang", n + ".txt")), table, _ => { });
         return table;
     });
 
-    static IEnumerable<(string Where, UiText Text)> AllTexts() =>
+    private static IEnumerable<(string Where, UiText Text)> AllTexts() =>
         typeof(MenuScene).Assembly.GetTypes()
             .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.FieldType == typeof(UiText))
                 .Select(f => (t.Name + "." + f.Name, (UiText)f.GetValue(null)!)));
@@ -80,7 +79,7 @@ public sealed class StringsTests : MenuTest
     }
 
     // A label still showing a tag's Persian text where the language has its own text for that tag.
-    static IEnumerable<string> Untranslated(int language)
+    private static IEnumerable<string> Untranslated(int language)
     {
         var persian = Files["Persian"];
         var own = Files[LanguageNames.FileNames[language]];

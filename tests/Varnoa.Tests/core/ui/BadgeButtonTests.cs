@@ -1,5 +1,4 @@
 using System.Numerics;
-using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 

@@ -4,14 +4,13 @@ using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Storage;
-using Varnoa.Tests.Core;
 
 namespace Varnoa.Tests.Core.Ui;
 
 [Collection(CoreGlobalState.Name)]
 public sealed class MenuArtTests : MenuTest
 {
-    readonly TempDataFolder data = new();
+    private readonly TempDataFolder data = new();
 
     public override void Dispose()
     {

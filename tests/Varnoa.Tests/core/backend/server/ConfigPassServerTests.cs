@@ -1,5 +1,4 @@
 using Varnoa.Engine.Core;
-using Varnoa.Core.Backend;
 
 namespace Varnoa.Tests.Core.Backend.Server;
 
@@ -23,7 +22,7 @@ public class ConfigPassServerTests
         Assert.Equal(0, f.Server.lastOpenIndex);
 
         f.Supabase.SupabaseClient = player;
-        f.Post(f.Server.RetryConfig);
+        f.Post(() => _ = f.Server.RetryConfig());
         f.RunUntil(() => f.Config.callState == 1 && f.Server.lastOpenIndex > 0);
         Assert.False(error.ActiveSelf);
         Assert.False(loading.ActiveSelf);

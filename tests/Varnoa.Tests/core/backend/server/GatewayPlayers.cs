@@ -1,10 +1,6 @@
 using System.Text.Json.Nodes;
 using Npgsql;
 using Varnoa.Core.Backend;
-using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Core;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Tests.Core.Backend.Server;
 

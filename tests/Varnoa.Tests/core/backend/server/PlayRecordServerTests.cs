@@ -31,7 +31,7 @@ public class PlayRecordServerTests
         f.Await(() => GatewayPlayers.Operator("insert into bans (user_id, reason) values (@u, 'ورود همزمان از دو دستگاه')", ("u", Guid.Parse(player.Id()))));
 
         var start = Time.Now;
-        f.Post(f.Server.CheckMulti);
+        f.Post(() => _ = f.Server.CheckMulti());
         f.RunUntil(() => banPanel.ActiveSelf, step: 0);
         Assert.Equal(start, Time.Now);
         Assert.Equal("ورود همزمان از دو دستگاه", f.Server.banText.Text);
@@ -54,12 +54,12 @@ public class PlayRecordServerTests
         s.userId = Guid.NewGuid().ToString();
         (s.userName, s.coins, s.currentLevel, s.hintUse2, s.stars, s.hammerUse, s.avatarIndex, s.partyLogoIndex) = ("مینا", 1234, 42, 3, 77, 5, 4, 2);
 
-        f.Post(() => f.Server.GameEventSend("hint", "hintUse2", 3));
+        f.Post(() => _ = f.Server.GameEventSend("hint", "hintUse2", 3));
         f.RunUntil(() => f.Await(() => GatewayPlayers.OperatorScalar<long>("select count(*) from \"GameEvent\" where userid = @u", ("u", player.Id()))) == 1);
         Assert.Equal(1234L, f.Await(() => GatewayPlayers.OperatorScalar<long>(
             "select coin from \"GameEvent\" where userid = @u and event_name = 'hintUse2' and event_value = 3 and level = 42 and hint_use2 = 3", ("u", player.Id()))));
 
-        f.Post(f.Server.AddSortableUserData);
+        f.Post(() => _ = f.Server.AddSortableUserData());
         f.RunUntil(() => f.Await(() => GatewayPlayers.OperatorScalar<long>("select count(*) from \"SortableUserData\" where userid = @u", ("u", player.Id()))) == 1, step: 0.5);
         Assert.Equal("""{"partyName":null,"partyId":null,"partyLogoIndex":2,"avatarIndex":4}""", f.Await(() => GatewayPlayers.OperatorScalar<string>(
             "select team_name from \"SortableUserData\" where userid = @u and username = 'مینا' and level = 42 and coin = 1234 and star = 77 and hameruse = 5 and hintuse2 = 3", ("u", player.Id()))));

@@ -1,9 +1,5 @@
 using System.Text.Json;
 using Varnoa.Core.Backend;
-using Varnoa.Core.Save;
-using Varnoa.Core;
-using Varnoa.Engine.Core;
-using Varnoa.Engine.Ui;
 
 namespace Varnoa.Tests.Core.Backend.Server;
 
