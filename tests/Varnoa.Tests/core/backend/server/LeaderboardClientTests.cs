@@ -147,11 +147,15 @@ public class LeaderboardClientTests
     public void A_board_that_cannot_be_read_closes_the_panel()
     {
         using var f = new ConfigPassFixture();
-        f.Supabase.SupabaseClient = GatewayPlayers.Unreachable();
+        // signed in, so the reads really go out, and every one is refused
+        f.Supabase.SupabaseClient = f.Await(GatewayPlayers.SignUp);
+        GatewayPlayers.Transport.Rule = (_, path) => path.StartsWith("/rest/v1/rpc/", StringComparison.Ordinal) ? FaultHandler.Fault.Refuse : FaultHandler.Fault.None;
+        var reads = GatewayPlayers.Transport.Count("POST /rest/v1/rpc/get_leaderboard_with_user");
         var panel = Panel(f, Board(f));
         panel.leaderBoardId = "topStar1";
         panel.Node.SetActive(true);
         f.RunUntil(() => !panel.Node.ActiveSelf);
+        Assert.Equal(4, GatewayPlayers.Transport.Count("POST /rest/v1/rpc/get_leaderboard_with_user") - reads);
         Assert.False(panel.loading!.ActiveSelf);
         Assert.Equal(0, panel.loadFull);
     }
