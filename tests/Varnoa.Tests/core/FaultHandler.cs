@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Varnoa.Engine.Core;
 
 namespace Varnoa.Tests.Core;
 
@@ -24,6 +25,26 @@ public sealed class FaultHandler : DelegatingHandler
 
     /// <summary>Real milliseconds since the last request ended.</summary>
     public double QuietMilliseconds => Stopwatch.GetElapsedTime(Interlocked.Read(ref lastDoneTicks)).TotalMilliseconds;
+
+    /// <summary>
+    /// One step of a test's loop: posted work first; while a request is on its way, or has just answered (its
+    /// continuation may still be posted), game time stands still; otherwise it moves by <paramref name="step"/>.
+    /// </summary>
+    public void Step(GameLoop loop, double step)
+    {
+        if (loop.Context.Pending > 0)
+        {
+            loop.Tick(0);
+            return;
+        }
+        if (InFlight > 0 || QuietMilliseconds < 100)
+        {
+            SpinWait.SpinUntil(() => loop.Context.Pending > 0, 5);
+            loop.Tick(0);
+            return;
+        }
+        loop.Tick(step);
+    }
 
     public IReadOnlyList<string> Seen
     {

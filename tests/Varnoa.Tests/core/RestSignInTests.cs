@@ -72,18 +72,7 @@ public sealed class RestSignInTests : MenuTest
         {
             if (real.Elapsed > TimeSpan.FromSeconds(realSeconds))
                 Assert.Fail($"Waited {realSeconds} s for {what}; requests sent: [{string.Join(", ", transport.Seen)}]; the log:\n{string.Join('\n', LogLines())}");
-            if (Loop.Context.Pending > 0)
-            {
-                Loop.Tick(0);
-                continue;
-            }
-            if (transport.InFlight > 0 || transport.QuietMilliseconds < 100)
-            {
-                SpinWait.SpinUntil(() => Loop.Context.Pending > 0, 5);
-                Loop.Tick(0);
-                continue;
-            }
-            Loop.Tick(1 / 60.0);
+            transport.Step(Loop, 1 / 60.0);
         }
     }
 

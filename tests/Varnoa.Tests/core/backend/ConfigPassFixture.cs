@@ -60,18 +60,7 @@ internal sealed class ConfigPassFixture : IDisposable
         {
             if (real.Elapsed > TimeSpan.FromSeconds(realSeconds))
                 throw new TimeoutException($"The game did not get there in {realSeconds} s of real time ({Loop.Time:F2} s of game time, {transport.InFlight} request(s) on their way).");
-            if (Loop.Context.Pending > 0)
-            {
-                Loop.Tick(0);
-                continue;
-            }
-            if (transport.InFlight > 0 || transport.QuietMilliseconds < 100)
-            {
-                SpinWait.SpinUntil(() => Loop.Context.Pending > 0, 5);
-                Loop.Tick(0);
-                continue;
-            }
-            Loop.Tick(step);
+            transport.Step(Loop, step);
         }
     }
 
