@@ -39,7 +39,8 @@ public sealed class BenchGateway : IAsyncDisposable
         // It holds the secret: next to the backend's own settings, readable by its owner only.
         var file = Path.Combine(Path.GetDirectoryName(files.GatewaySettingsFile)!, "bench-gateway-" + port + ".json");
         await File.WriteAllTextAsync(file, "", ct);
-        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         await File.WriteAllTextAsync(file, settings.ToJsonString(), ct);
 
         var start = new ProcessStartInfo("timeout")
