@@ -28,7 +28,7 @@ public static class WidgetShots
         var weekly = ThemedUi.Fill(root, "Weekly");
         var all = ThemedUi.Fill(root, "AllTime");
         ui.Tabs(root, "Tabs", Top, new Vector2(0, -130), new Vector2(1340, 170),
-            [("هفتگی", ui.Kit.Star, weekly), ("همه", ui.Kit.Trophy, all), ("تیم ها", ui.Kit.Team, null)]);
+            [("هفتگی", ui.Kit.Star, weekly), ("همه", ui.Kit.Trophy, all), ("تیم‌ها", ui.Kit.Team, null)]);
 
         var list = ui.ScrollList(weekly, "Board", Top, new Vector2(0, -790), new Vector2(1340, 1040), content => LeaderRow(ui, content), rowName: "leadItem");
         string[] names = ["سارا", "امیر", "Nina", "مهدی", "زهرا", "رضا", "Lucas", "مریم"];
@@ -43,7 +43,7 @@ public static class WidgetShots
         ui.BadgeButton(buttons, "Hint1", ui.Kit.Hint1, "جارو", Centre, new Vector2(480, 20), 200, () => { }).ShowCount(3);
         ui.BadgeButton(buttons, "Hint2", ui.Kit.Hint2, "ذره‌بین", Centre, new Vector2(160, 20), 200, () => { }).ShowMark("+", dimmed: true);
         ui.BadgeButton(buttons, "Hint3", ui.Kit.Hint3, "لامپ", Centre, new Vector2(-160, 20), 200, () => { }).Lock();
-        ui.BadgeButton(buttons, "Gifts", ui.Kit.Gift, "هدیه ها", Centre, new Vector2(-480, 20), 200, () => { }).ShowCount(12);
+        ui.BadgeButton(buttons, "Gifts", ui.Kit.Gift, "هدیه‌ها", Centre, new Vector2(-480, 20), 200, () => { }).ShowCount(12);
 
         var now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         var daily = ui.CountdownLabel(root, "DailyGift", Centre, new Vector2(330, -620), 520);

@@ -23,7 +23,7 @@ public class GameManager : Component
     public const int FailedWritesBeforeNotice = 3;
 
     /// <summary>The toast of failing local writes.</summary>
-    public const string LocalSaveFailedMessage = "بازی روی این دستگاه ذخیره نمیشه، فضای خالی دستگاه رو بررسی کن";
+    public const string LocalSaveFailedMessage = "بازی روی این دستگاه ذخیره نمی‌شه، فضای خالی دستگاه رو بررسی کن";
 
     private bool localLoopRunning;
     private bool cloudLoopRunning;
