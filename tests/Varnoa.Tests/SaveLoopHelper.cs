@@ -30,9 +30,10 @@ public static class SaveLoopHelper
         while (true)
         {
             game.saveData.coins++;
-            loop.Tick(frames.Next());
+            // printed before the frame that may save it, so a kill between the two never keeps more than was printed
             Console.WriteLine(game.saveData.coins);
             Console.Out.Flush();
+            loop.Tick(frames.Next());
             Thread.Sleep(5);
         }
     }
