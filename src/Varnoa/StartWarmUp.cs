@@ -19,10 +19,11 @@ public static class StartWarmUp
 
     public static void Run(SpriteKit kit, TextEngine text)
     {
-        foreach (var name in SplashSprites)
-            _ = kit.Get(name).Bitmap;
+        // the sprites paint on other cores while this thread lays the text out
+        var sprites = Task.Run(() => Parallel.ForEach(SplashSprites, name => _ = kit.Get(name).Bitmap));
         var theme = kit.Theme;
         foreach (var style in new[] { theme.Label(theme.TextHeading) with { OutlineWidth = 8f }, theme.Text(theme.TextBody, theme.Ink, bold: false) })
             text.Rasterise(StartGameScene.Welcome + " 1404 Varnoa", style, 1340, 200, 0.375f);
+        sprites.GetAwaiter().GetResult();
     }
 }

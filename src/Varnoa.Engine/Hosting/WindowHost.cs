@@ -35,7 +35,9 @@ public sealed class WindowHost : IDisposable
             error = "No display to open the game window on. Run it inside a desktop session, under `xvfb-run -a`, or with --headless.";
             return null;
         }
-        if (OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !DisplayProbe.CanOpenX11())
+        var x11 = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        using var probe = x11 ? DisplayProbe.TryOpenX11() : null;
+        if (x11 && probe is null)
         {
             error = $"The display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened. Check DISPLAY, run under `xvfb-run -a`, or use --headless.";
             return null;
