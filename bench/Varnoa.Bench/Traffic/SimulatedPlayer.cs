@@ -66,22 +66,7 @@ public sealed class SimulatedPlayer : IDisposable
     public UserSave SaveRow()
     {
         lock (Record)
-        {
-            return new UserSave
-            {
-                UserId = UserId,
-                UserName = Record.userName,
-                PhoneNumber = Record.phoneNumber,
-                Gmail = Record.email,
-                PurchaseAmount = Record.buyPrices,
-                PurchaseCount = Record.buyCount,
-                Version = Record.version,
-                Store = Record.storeType,
-                BanState = 0,
-                JsonData1 = GameSaveJson.Serialize(Record),
-                UpdatedAt = DateTime.UtcNow,
-            };
-        }
+            return GameManager.CloudRow(Record, UserId, DateTime.UtcNow);
     }
 
     /// <summary>A level ends: the record moves on as a win pays it.</summary>
@@ -114,34 +99,11 @@ public sealed class SimulatedPlayer : IDisposable
     public int NextHintKind() => 1 + rng.Next(4);
 
     /// <summary>The play event with the record's counters of this moment, as the game's snapshot takes them.</summary>
-    public GameEvent Event(string category, string name, long value) => new()
+    public GameEvent Event(string category, string name, long value)
     {
-        UserId = UserId,
-        Username = Record.userName,
-        EventCategory = category,
-        EventName = name,
-        EventValue = value,
-        Coin = Record.coins,
-        Village = Record.villageNumber,
-        Vip = Record.vipLevel,
-        Level = Record.currentLevel,
-        GameOpen = Record.gameOpenCount,
-        Day = Record.daysCount,
-        PlayTime = Record.playTimeMinute,
-        BuyCount = Record.buyCount,
-        BuyAmount = Record.buyPrices,
-        Hint1 = Record.hintCount1,
-        Hint2 = Record.hintCount2,
-        Hint3 = Record.hintCount3,
-        Hint4 = Record.hintCount4,
-        HintUse1 = Record.hintUse1,
-        HintUse2 = Record.hintUse2,
-        HintUse3 = Record.hintUse3,
-        HintUse4 = Record.hintUse4,
-        Version = Record.version,
-        Store = Record.storeType,
-        Online = ServerManager.OnlineText(DateTime.UtcNow),
-    };
+        lock (Record)
+            return ServerManager.EventSnapshot(Record, category, name, value, Record.storeType, DateTime.UtcNow);
+    }
 
     public string TeamJson() => JsonSerializer.Serialize(new ServerManager.TeamJsonData
     {

@@ -35,7 +35,11 @@ public partial class ServerManager
     }
 
     /// <summary>The event row built from the record; later changes to the record do not reach it.</summary>
-    public static GameEvent EventSnapshot(GameSaveData s, string eventCat, string eventName, long eventValue) => new()
+    public static GameEvent EventSnapshot(GameSaveData s, string eventCat, string eventName, long eventValue) =>
+        EventSnapshot(s, eventCat, eventName, eventValue, HvUtility.SetStoreType(PlayerPrefs.GetInt("pStoreNumber", 0)), SupabaseManager.ServerTime);
+
+    /// <summary>The event row of a record, with the store and the time it is stamped with given.</summary>
+    public static GameEvent EventSnapshot(GameSaveData s, string eventCat, string eventName, long eventValue, string store, DateTime online) => new()
     {
         UserId = s.userId,
         Username = s.userName,
@@ -60,8 +64,8 @@ public partial class ServerManager
         HintUse3 = s.hintUse3,
         HintUse4 = s.hintUse4,
         Version = s.version,
-        Store = HvUtility.SetStoreType(PlayerPrefs.GetInt("pStoreNumber", 0)),
-        Online = OnlineText(SupabaseManager.ServerTime),
+        Store = store,
+        Online = OnlineText(online),
     };
 
     /// <summary>Invariant general date-time text, as every "online" column holds it.</summary>

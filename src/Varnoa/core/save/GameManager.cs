@@ -183,6 +183,24 @@ public class GameManager : Component
         }
     }
 
+    /// <summary>The player's cloud row as an upload writes it.</summary>
+    public static UserSave CloudRow(GameSaveData saveData, string userId, DateTime updatedAt) => new()
+    {
+        UserId = userId,
+        UserName = saveData.userName,
+        PhoneNumber = saveData.phoneNumber,
+        Gmail = saveData.email,
+        PurchaseAmount = saveData.buyPrices,
+        PurchaseCount = saveData.buyCount,
+        Version = saveData.version,
+        Store = saveData.storeType,
+        BanState = 0,
+        JsonData1 = GameSaveJson.Serialize(saveData),
+        JsonData2 = null,
+        JsonData3 = null,
+        UpdatedAt = updatedAt,
+    };
+
     /// <summary>One upload of the live record to the player's cloud row.</summary>
     public async Task SetupUserSaveSupabase()
     {
@@ -193,23 +211,7 @@ public class GameManager : Component
             var manager = SupabaseManager.Instance ?? throw new InvalidOperationException("No backend manager.");
             var userId = manager.SupabaseClient?.Auth.CurrentUser?.Id ?? throw new InvalidOperationException("No signed-in user.");
             saveData.userId = userId;
-            var row = new UserSave
-            {
-                UserId = userId,
-                UserName = saveData.userName,
-                PhoneNumber = saveData.phoneNumber,
-                Gmail = saveData.email,
-                PurchaseAmount = saveData.buyPrices,
-                PurchaseCount = saveData.buyCount,
-                Version = saveData.version,
-                Store = saveData.storeType,
-                BanState = 0,
-                JsonData1 = GameSaveJson.Serialize(saveData),
-                JsonData2 = null,
-                JsonData3 = null,
-                UpdatedAt = SupabaseManager.ServerTime,
-            };
-            await manager.SaveUserGameData(row);
+            await manager.SaveUserGameData(CloudRow(saveData, userId, SupabaseManager.ServerTime));
         }
         catch (Exception e)
         {
