@@ -15,7 +15,30 @@ public partial class SupabaseManager : Component
     public const string LoginSceneName = "LoginScene";
     public const string MenuSceneName = "MenuScene";
 
-    public static SupabaseManager? Instance { get; set; }
+    private static SupabaseManager? instance;
+    private static TaskCompletionSource timeRead = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public static SupabaseManager? Instance
+    {
+        get => instance;
+        set
+        {
+            instance = value;
+            // A new manager that has not read the clock yet starts a new wait; one that has, ends the current one.
+            if (value is null || value.serverTime == DateTime.MinValue)
+            {
+                if (timeRead.Task.IsCompleted)
+                    timeRead = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            }
+            else
+            {
+                timeRead.TrySetResult();
+            }
+        }
+    }
+
+    /// <summary>Completes once the live manager holds a server time; what must not run on the minimum date awaits it.</summary>
+    public static Task WhenServerTimeRead => timeRead.Task;
 
     public GameManager? gameManager;
 
@@ -39,7 +62,20 @@ public partial class SupabaseManager : Component
 
     public bool isConnecting;
 
-    public DateTime serverTime = DateTime.MinValue;
+    private DateTime fetchedTime = DateTime.MinValue;
+    private TimeSpan clockShift;
+
+    /// <summary>The last server time fetched, moved by <see cref="ShiftServerClock"/>; the minimum date before the first fetch.</summary>
+    public DateTime serverTime
+    {
+        get => fetchedTime == DateTime.MinValue ? DateTime.MinValue : fetchedTime + clockShift;
+        set
+        {
+            fetchedTime = value == DateTime.MinValue ? value : value - clockShift;
+            if (value != DateTime.MinValue && ReferenceEquals(instance, this))
+                timeRead.TrySetResult();
+        }
+    }
 
     public bool timeState = true;
 
@@ -57,6 +93,13 @@ public partial class SupabaseManager : Component
 
     /// <summary>The last server time fetched; the minimum date before the first fetch or without a live instance.</summary>
     public static DateTime ServerTime => Instance is { IsDestroyed: false } live ? live.serverTime : DateTime.MinValue;
+
+    /// <summary>Moves the live manager's clock, the cached time and every later fetch, by <paramref name="by"/>: a test hook.</summary>
+    public static void ShiftServerClock(TimeSpan by)
+    {
+        if (instance is { IsDestroyed: false } live)
+            live.clockShift += by;
+    }
 
     /// <summary>The choice of save of this run, once started; its end is <see cref="GameManager.WhenSaveChoiceFinished"/>.</summary>
     public Task? SaveChoice { get; private set; }
@@ -275,7 +318,9 @@ public partial class SupabaseManager : Component
                 var fetched = await GetServerTimeAsync();
                 if (fetched != DateTime.MinValue)
                 {
-                    serverTime = fetched;
+                    fetchedTime = fetched;
+                    if (ReferenceEquals(instance, this))
+                        timeRead.TrySetResult();
                     HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "✅ Server time updated: {0:yyyy-MM-dd HH:mm:ss}", serverTime));
                 }
                 else
