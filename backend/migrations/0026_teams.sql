@@ -32,6 +32,8 @@ create table party_members (
     ruby integer not null default 0,
     viplevel integer not null default 0,
     avatar_index integer not null default 0,
+    -- Set when the member left or was removed; a deleted team's members keep it empty.
+    left_at timestamptz,
     primary key (party_id, user_id)
 );
 -- One active team per player: two teams accepting one player leave one membership.
@@ -275,8 +277,8 @@ declare
 begin
     perform require_caller(null);
     return coalesce((
-        select json_agg(party_json(t) order by t.ord desc, t.id)
-          from (select p.*, case field
+        select json_agg(party_json(t.team) order by t.ord desc, (t.team).id)
+          from (select p as team, case field
                     when 'ruby' then p.ruby
                     when 'current_members' then p.current_members::bigint
                     when 'created_at' then extract(epoch from p.created_at)::bigint
@@ -417,17 +419,23 @@ declare
     req party_join_requests;
     team parties;
 begin
-    select * into req from party_join_requests r where r.id = p_request_id for update;
-    if not found or req.status <> 'pending' then
+    select * into req from party_join_requests r where r.id = p_request_id;
+    if not found then
         raise exception 'request not found' using errcode = '22023';
     end if;
     if coalesce(party_role_of(req.party_id, caller), 'member') = 'member' then
         raise exception 'only the team''s leader or an admin accepts requests' using errcode = '42501';
     end if;
-    -- Accepts into one team run one at a time, so the last slot goes once.
+    -- Teams taking in one player take turns, and so do accepts into one team, so
+    -- the player joins once and the last place goes once.
+    perform pg_advisory_xact_lock(hashtextextended('party-member:' || req.user_id::text, 0));
     select * into team from parties p where p.id = req.party_id for update;
     if exists (select 1 from party_members m where m.user_id = req.user_id and m.is_active) then
         raise exception 'User is already a member of another active team' using errcode = '22023';
+    end if;
+    select * into req from party_join_requests r where r.id = p_request_id for update;
+    if req.status <> 'pending' or team.is_deleted then
+        raise exception 'request not found' using errcode = '22023';
     end if;
     if (select count(*) from party_members m where m.party_id = team.id and m.is_active) >= party_capacity(team.ruby) then
         raise exception 'Team is full' using errcode = '22023';
@@ -436,7 +444,7 @@ begin
         insert into party_members (party_id, user_id, username, party_name, role, viplevel, avatar_index, score)
         values (team.id, req.user_id, req.username, team.name, 'member', req.viplevel, req.avatar_index, req.score)
         on conflict (party_id, user_id) do update set
-            is_active = true, role = 'member', joined_at = now(), username = excluded.username,
+            is_active = true, role = 'member', joined_at = now(), left_at = null, username = excluded.username,
             party_name = excluded.party_name, viplevel = excluded.viplevel,
             avatar_index = excluded.avatar_index, score = excluded.score, ruby = 0;
     exception when unique_violation then
@@ -518,7 +526,7 @@ begin
     if not ((my_role = 'creator' and target_role <> 'creator') or (my_role = 'admin' and target_role = 'member')) then
         raise exception 'not allowed to remove this member' using errcode = '42501';
     end if;
-    update party_members m set is_active = false where m.party_id = p_party_id and m.user_id = target;
+    update party_members m set is_active = false, left_at = now() where m.party_id = p_party_id and m.user_id = target;
     perform party_refresh_totals(p_party_id);
 end $$;
 

@@ -93,7 +93,7 @@ begin
     -- Active members read their chat; members of a deleted team read its last lines, the notice among them.
     if party_role_of(p_party_id, caller) is null and not exists (
         select 1 from party_members m join parties p on p.id = m.party_id
-         where m.party_id = p_party_id and m.user_id = caller and p.is_deleted) then
+         where m.party_id = p_party_id and m.user_id = caller and m.left_at is null and p.is_deleted) then
         raise exception 'not a member of this team' using errcode = '42501';
     end if;
     return coalesce((
@@ -123,7 +123,7 @@ begin
         raise exception 'the leader cannot leave the team, only delete it' using errcode = '42501';
     end if;
     perform party_chat_post(p_party_id, caller, 'خروج از تیم انجام شد.', 'news_message');
-    update party_members m set is_active = false where m.party_id = p_party_id and m.user_id = caller;
+    update party_members m set is_active = false, left_at = now() where m.party_id = p_party_id and m.user_id = caller;
     perform party_refresh_totals(p_party_id);
 end $$;
 
