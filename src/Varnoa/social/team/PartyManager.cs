@@ -7,7 +7,7 @@ using Varnoa.Engine.Timing;
 namespace Varnoa.Social.Team;
 
 /// <summary>Teams: the configured costs and capacities are copied at start; the team screens come with the social features.</summary>
-public class PartyManager : Component
+public partial class PartyManager : Component
 {
     public ConfigDataManager? configManager;
     public GameManager? gameManager;
@@ -19,6 +19,8 @@ public class PartyManager : Component
     public int coinNeedTeamEdit;
     public List<int> teamMemberMaxList = new();
     public List<int> teamRubyCountList = new();
+    /// <summary>The capacity of the level last computed.</summary>
+    public int maxMembers = TeamLevel.CapacityWithoutList;
 
     protected override void Awake()
     {
@@ -39,5 +41,16 @@ public class PartyManager : Component
         teamMemberMaxList = c.teamMemberMaxList;
         teamRubyCountList = c.teamRubyCountList;
         HvUtility.Log("بخش تیم از مرحله " + teamActiveLevel + " باز میشود...");
+    }
+
+    /// <summary>The level of a team with this ruby total; leaves that level's capacity in <see cref="maxMembers"/>.</summary>
+    public int ProcessTeamLevel(long rubyCount)
+    {
+        var (level, capacity, tooShort) = TeamLevel.Of(rubyCount, teamRubyCountList, teamMemberMaxList);
+        if (tooShort)
+            HvUtility.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Process Team Level error : {0}",
+                "no capacity for level " + level + " among " + teamMemberMaxList.Count));
+        maxMembers = capacity;
+        return level;
     }
 }
