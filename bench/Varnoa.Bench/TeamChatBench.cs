@@ -1,0 +1,91 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using BenchmarkDotNet.Attributes;
+using Npgsql;
+
+namespace Varnoa.Bench;
+
+/// <summary>
+/// The own team's chat read through the local gateway: the newest 50 of one team's messages among 1,000,000
+/// messages of 10,000 teams. Needs a running local backend (scripts/backend up) on VARNOA_API_PORT / VARNOA_PG_PORT.
+/// </summary>
+[MemoryDiagnoser]
+public class TeamChatBench
+{
+    public const int Teams = 10_000;
+    public const int Messages = 1_000_000;
+
+    private HttpClient http = null!;
+    private string body = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var settings = LocalBackend.Read();
+        http = new HttpClient { BaseAddress = new Uri(settings.Url.TrimEnd('/') + "/") };
+        http.DefaultRequestHeaders.Add("apikey", settings.AnonKey);
+        var userId = SignUp(out var token);
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        var team = Fill(userId);
+        body = new JsonObject { ["p_party_id"] = team, ["p_limit_count"] = 50 }.ToJsonString();
+        var rows = JsonNode.Parse(Read())!.AsArray();
+        if (rows.Count != 50)
+            throw new InvalidOperationException("Expected the newest 50 messages, got " + rows.Count + ".");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => http.Dispose();
+
+    [Benchmark]
+    public string NewestFifty() => Read();
+
+    private string Read()
+    {
+        using var content = new StringContent(body, Encoding.UTF8, "application/json");
+        using var answer = http.PostAsync("rest/v1/rpc/party_chat_get_messages_v2", content).GetAwaiter().GetResult();
+        var text = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        if (!answer.IsSuccessStatusCode)
+            throw new InvalidOperationException(text);
+        return text;
+    }
+
+    private string SignUp(out string token)
+    {
+        var email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa";
+        var credentials = JsonSerializer.Serialize(new { email, password = Guid.NewGuid().ToString("N") });
+        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
+        using var answer = http.PostAsync("auth/v1/signup", content).GetAwaiter().GetResult();
+        var reply = JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
+        token = reply["access_token"]!.GetValue<string>();
+        return (reply["user"]?["id"] ?? reply["id"])!.GetValue<string>();
+    }
+
+    // One bulk load: teams of the bench's own, their chat spread evenly, the caller a member of the first.
+    private static string Fill(string userId)
+    {
+        using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
+        db.Open();
+        void Run(string sql)
+        {
+            using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 900 };
+            command.Parameters.AddWithValue("teams", Teams);
+            command.Parameters.AddWithValue("messages", Messages);
+            command.Parameters.AddWithValue("me", Guid.Parse(userId));
+            command.ExecuteNonQuery();
+        }
+        Run("delete from party_chat where party_id like 'bench-%'");
+        Run("delete from party_members where party_id like 'bench-%'");
+        Run("delete from parties where id like 'bench-%'");
+        Run("insert into parties (id, name, creator_id) select 'bench-' || g, 'bench team ' || g, gen_random_uuid() from generate_series(1, @teams) g");
+        Run("insert into party_members (party_id, user_id, role) values ('bench-1', @me, 'member')");
+        Run("""
+            insert into party_chat (party_id, user_id, username, message, created_at)
+            select 'bench-' || (1 + g % @teams), gen_random_uuid(), 'player ' || g, 'message ' || g, now() - make_interval(secs => @messages - g)
+              from generate_series(1, @messages) g
+            """);
+        Run("vacuum analyze party_chat");
+        return "bench-1";
+    }
+}
