@@ -1,0 +1,11 @@
+namespace Varnoa.Minigames.Keyboard;
+
+/// <summary>What a submitted row did.</summary>
+public enum CheckOutcome
+{
+    Ignored,
+    Incomplete,
+    Wrong,
+    Won,
+    Lost,
+}

@@ -1,0 +1,8 @@
+namespace Varnoa.Minigames.Keyboard;
+
+public enum HangmanState
+{
+    Playing,
+    Won,
+    Lost,
+}

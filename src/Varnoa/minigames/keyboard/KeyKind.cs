@@ -1,0 +1,9 @@
+namespace Varnoa.Minigames.Keyboard;
+
+public enum KeyKind
+{
+    Letter,
+    Delete,
+    Submit,
+    Space,
+}

@@ -1,0 +1,9 @@
+namespace Varnoa.Minigames.Keyboard;
+
+public enum WordleState
+{
+    Playing,
+    Won,
+    Lost,
+    NoWord,
+}
