@@ -62,6 +62,9 @@ try
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
+        case "keyboard-shots":
+            KeyboardShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/keyboard-shots"));
+            break;
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;

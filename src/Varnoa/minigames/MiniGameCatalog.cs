@@ -6,10 +6,10 @@ public static class MiniGameCatalog
     public static readonly IReadOnlyList<MiniGameEntry> Games =
     [
         new("wordSearch", MiniGameStrings.WordSearch, null),
-        new("hangman", MiniGameStrings.Hangman, null),
+        new("hangman", MiniGameStrings.Hangman, Keyboard.HangmanScreen.Open),
         new("hexa", MiniGameStrings.Hexa, null),
-        new("letterGuess", MiniGameStrings.LetterGuess, null),
+        new("letterGuess", MiniGameStrings.LetterGuess, Keyboard.WordleScreen.Open),
         new("colorSearch", MiniGameStrings.ColorSearch, null),
-        new("keyboard", MiniGameStrings.Keyboard, null),
+        new("keyboard", MiniGameStrings.Keyboard, Keyboard.KeyWordScreen.Open),
     ];
 }

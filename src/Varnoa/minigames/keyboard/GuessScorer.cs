@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>
 /// The two-pass score of a guess: letters in place first, then each other letter takes the leftmost copy of it

@@ -1,6 +1,6 @@
 using Varnoa.Engine.Randomness;
 
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>
 /// Hangman on five boxes: a right letter fills every free box where it occurs, a wrong one costs a chance and

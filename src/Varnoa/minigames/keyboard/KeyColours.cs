@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>The best mark each key has been shown in this game: a green key stays green, a yellow one never greys.</summary>
 public sealed class KeyColours

@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 public enum KeyKind
 {

@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>
 /// The keyboard word game's board: six rows to guess one fixed word. A right row wins and the board waits for its

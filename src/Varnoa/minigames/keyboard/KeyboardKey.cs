@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>One on-screen key: what it types (Label), what its face shows, and what it does.</summary>
 public sealed record KeyboardKey(string Label, string Face, KeyKind Kind)

@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>The two on-screen keyboards of the keyboard games, as rows of keys from the right-hand end.</summary>
 public static class KeyboardLayouts

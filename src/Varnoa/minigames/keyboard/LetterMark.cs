@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>What a scored letter says, worst first, so a key can keep the best it was shown.</summary>
 public enum LetterMark

@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>
 /// The keyboard games' view of Persian letters: Arabic forms and alef madda fold into the letter the keyboard

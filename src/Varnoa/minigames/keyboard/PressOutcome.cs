@@ -1,4 +1,4 @@
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>What one hangman key press did.</summary>
 public enum PressOutcome

@@ -1,6 +1,6 @@
 using Varnoa.Engine.Randomness;
 
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>How long the letter-guessing word is at each level.</summary>
 public static class WordLengths

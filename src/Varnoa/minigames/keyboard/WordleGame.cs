@@ -1,6 +1,6 @@
 using Varnoa.Engine.Randomness;
 
-namespace Varnoa.Minigames.Keyboard;
+namespace Varnoa.MiniGames.Keyboard;
 
 /// <summary>
 /// The letter-guessing word game: a hidden word, one row per attempt scored green, yellow and red, keys that keep
@@ -19,7 +19,7 @@ public sealed class WordleGame
 
     public WordleGame(IEnumerable<string> words, IRandomSource random)
     {
-        this.words = words.Select(w => w.Trim()).Where(w => w.Length > 0).ToArray();
+        this.words = words.Select(w => w.Trim()).Where(IsTypeable).ToArray();
         this.random = random;
     }
 
@@ -187,6 +187,10 @@ public sealed class WordleGame
         return position;
     }
 
+    /// <summary>A word the keys can spell: their letters, and alef madda, which the alef key stands for.</summary>
+    public static bool IsTypeable(string word) =>
+        word.Length is > 0 and <= GuessScorer.MaxLength && word.All(c => c == PersianLetters.AlefMadda || PersianLetters.IsKeyLetter(c));
+
     private void NewRow()
     {
         RevealUsedInRow = false;
@@ -196,7 +200,7 @@ public sealed class WordleGame
 
     private int NearestLength(int wanted)
     {
-        var lengths = words.Select(w => w.Length).Where(l => l <= GuessScorer.MaxLength).Distinct().ToArray();
+        var lengths = words.Select(w => w.Length).Distinct().ToArray();
         if (lengths.Length == 0)
             return 0;
         return lengths.OrderBy(l => Math.Abs(l - wanted)).ThenBy(l => l).First();

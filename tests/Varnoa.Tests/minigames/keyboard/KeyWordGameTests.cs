@@ -1,6 +1,6 @@
-using Varnoa.Minigames.Keyboard;
+using Varnoa.MiniGames.Keyboard;
 
-namespace Varnoa.Tests.Minigames.Keyboard;
+namespace Varnoa.Tests.MiniGames.Keyboard;
 
 public sealed class KeyWordGameTests
 {

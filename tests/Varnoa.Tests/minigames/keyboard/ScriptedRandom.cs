@@ -1,6 +1,6 @@
 using Varnoa.Engine.Randomness;
 
-namespace Varnoa.Tests.Minigames.Keyboard;
+namespace Varnoa.Tests.MiniGames.Keyboard;
 
 /// <summary>Hands out the given offsets from each range's start in turn (clamped into the range), then the start.</summary>
 public sealed class ScriptedRandom(params int[] picks) : IRandomSource
