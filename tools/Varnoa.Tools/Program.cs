@@ -31,6 +31,9 @@ try
 
             build.Run(context);
             break;
+        case "keyboard-words":
+            KeyboardWordFiles.Write(context, context.Resolve(options.Get("out") ?? ".local/content"));
+            break;
         case "check":
             var folder = context.Resolve(options.Get("out") ?? ".local/content");
             var failures = LevelListBuilder.Check(
