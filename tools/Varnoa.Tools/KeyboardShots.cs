@@ -1,10 +1,11 @@
-using Varnoa.Core.Ui;
+using Varnoa.Core.Backend;
+using Varnoa.Core.Menu;
 using Varnoa.Engine.Core;
+using Varnoa.Engine.Randomness;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
-using Varnoa.Engine.Ui;
 using Varnoa.MiniGames;
 using Varnoa.MiniGames.Keyboard;
 
@@ -25,39 +26,61 @@ public static class KeyboardShots
     {
         folder = outFolder;
         Directory.CreateDirectory(folder);
+        var data = Path.Combine(Path.GetTempPath(), "varnoa-keyboard-shots");
+        Directory.CreateDirectory(data);
+        AppFolders.Configure(data, AppFolders.AssetsPath);
         GameApp.Start(AppFolders.AssetsPath);
+        GameRandom.Seed(25);
+        PlayerPrefs.Use(null);
+        PlayerPrefs.SetInt("pLanguage", 0);
+        PlayerPrefs.SetInt("pSetLanguage", 1);
         using (loop = new GameLoop(new VirtualClock()))
         {
             loop.Canvas.Resize(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
             runner = new HeadlessRunner(loop, GameApp.Text);
             input = new InputSimulator(loop);
-            var ui = new ThemedUi(GameApp.Kit, MenuArt.Build(GameApp.Theme));
-            var root = new Node("Shots");
-            root.AddComponent<Canvas>();
-            root.Rect.Stretch();
-            LetterGuess(Open(ui, root, WordleScreen.Open, 7, "کتاب\nآرام\nسبز\nستاره\nخورشید"));
-            Hangman(Open(ui, root, HangmanScreen.Open, 3, "کتابی\nبابام"));
-            WordGame(Open(ui, root, KeyWordScreen.Open, 1, ""));
+            // no backend: the menu opens as after a failed configuration read
+            var supabase = new Node("Supabase");
+            supabase.SetActive(false);
+            SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
+            SceneManager.DontDestroyOnLoad(supabase);
+            GameScenes.RegisterAll();
+            SceneManager.LoadScene(MenuScene.Name);
+            var shell = MenuScene.Current!;
+            shell.Game.saveData.gameOpenCount = 1;
+            runner.RunFrames(10);
+            shell.LoadingPanel.SetActive(false);
+            shell.ConnectionErrorPanel.Close();
+            shell.WelcomePanel.Close();
+            runner.RunFrames(30);
+            input.Tap(shell.Root.Find(MiniGamesPart.ButtonPath)!);
+            runner.RunFrames(30);
+            Shot("0-list");
+            var launcher = shell.Feature<MiniGamesPanel>()!;
+            LetterGuess(Open(shell, launcher, WordleScreen.GameId));
+            Hangman(Open(shell, launcher, HangmanScreen.GameId));
+            WordGame(Open(shell, launcher, KeyWordScreen.GameId));
         }
     }
 
-    private static MiniGameScreen Open(ThemedUi ui, Node root, Func<MiniGameHost, MiniGameScreen> open, int seed, string words)
+    private static MiniGameScreen Open(MenuShell shell, MiniGamesPanel launcher, string gameId)
     {
-        foreach (var child in root.Children.ToArray())
-            child.Destroy();
-        var screen = open(new MiniGameHost(ui, root, new MiniRandom(seed), _ => words));
-        runner.RunFrames(3);
-        return screen;
+        launcher.Current?.Close();
+        runner.RunFrames(5);
+        input.Tap(shell.Screens.Find(MiniGamesPart.PanelName + "/List/" + MiniGamesPart.RowPrefix + gameId)!);
+        runner.RunFrames(5);
+        return launcher.Current ?? throw new InvalidOperationException(gameId + " did not open");
     }
 
     private static void LetterGuess(MiniGameScreen screen)
     {
         var game = screen.Node.GetComponent<WordleMiniGameManager>()!;
-        Tap(screen, WordleScreen.LengthPrefix + "4");
+        Tap(screen, WordleScreen.LengthPrefix + "5");
         Shot("letter-guess-1-empty");
-        TypeWord(screen, WordleScreen.KeyboardName, "بکات");
+        var target = game.game.TargetWord.Replace('آ', 'ا');
+        TypeWord(screen, WordleScreen.KeyboardName, string.Concat(target.Reverse()));
         Tap(screen, WordleScreen.CheckName);
-        TypeWord(screen, WordleScreen.KeyboardName, "کاتت");
+        TypeWord(screen, WordleScreen.KeyboardName, target[..2] + "ضصث");
         Tap(screen, WordleScreen.CheckName);
         Shot("letter-guess-2-scored");
         Tap(screen, WordleScreen.ExtraRowName);
@@ -78,16 +101,19 @@ public static class KeyboardShots
 
     private static void Hangman(MiniGameScreen screen)
     {
+        var game = screen.Node.GetComponent<HangManManager>()!.game;
         Shot("hangman-1-empty");
-        TypeWord(screen, HangmanScreen.KeyboardName, "کض");
+        var wrong = PersianLetters.Alphabet.Where(c => !game.NormalizedWord.Contains(c)).ToArray();
+        TypeWord(screen, HangmanScreen.KeyboardName, game.NormalizedWord[..1] + wrong[0]);
         Shot("hangman-2-right-and-wrong");
         runner.RunFrames(100);
         Tap(screen, HangmanScreen.HintName);
         Shot("hangman-3-hint");
-        TypeWord(screen, HangmanScreen.KeyboardName, "تابی");
+        TypeWord(screen, HangmanScreen.KeyboardName, new string(game.NormalizedWord.Distinct().Where(c => !game.IsKeyUsed(c)).ToArray()));
         Shot("hangman-4-win");
         Tap(screen, HangmanScreen.EndName + "/Card/" + GameEndPanel.ButtonName);
-        TypeWord(screen, HangmanScreen.KeyboardName, "ضصثقفغ");
+        wrong = PersianLetters.Alphabet.Where(c => !game.NormalizedWord.Contains(c)).ToArray();
+        TypeWord(screen, HangmanScreen.KeyboardName, new string(wrong[..6]));
         Shot("hangman-5-loss");
     }
 

@@ -128,7 +128,7 @@ public sealed class HangManManager : Component
         }
         if (!playing)
             virtualKeyboard.SetLocked(true);
-        hintButton.Interactable = playing;
+        HintButtons.SetAvailable(hintButton, playing, ui.Theme);
         if (enableDebugDisplay)
             ShowLetterStatus();
     }

@@ -204,8 +204,8 @@ public sealed class WordleMiniGameManager : Component
     private void UpdateHintButtons()
     {
         var playing = game.State == WordleState.Playing;
-        addRowHintButton.Interactable = playing && !game.ExtraRowUsed;
-        revealLetterButton.Interactable = playing && !game.RevealUsedInRow && game.CurrentGuess.Contains(' ');
+        HintButtons.SetAvailable(addRowHintButton, playing && !game.ExtraRowUsed, ui.Theme);
+        HintButtons.SetAvailable(revealLetterButton, playing && !game.RevealUsedInRow && game.CurrentGuess.Contains(' '), ui.Theme);
     }
 
     private void Message(string text)
