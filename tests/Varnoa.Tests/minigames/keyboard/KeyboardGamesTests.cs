@@ -124,4 +124,18 @@ public sealed class KeyboardGamesTests() : MiniMenuTest(id => id switch
         Keys(screen, "خو");
         Assert.Equal(("خو", "و"), (manager.currentGuess, manager.letterCells[0].TextAt(1)));
     }
+
+    [Fact]
+    public void Frames_and_keys_read_from_the_right()
+    {
+        var screen = OpenByTaps(WordleScreen.GameId);
+        var manager = screen.Node.GetComponent<WordleMiniGameManager>()!;
+        var frames = manager.wordFrameRows[0].Node;
+        float X(Engine.Core.Node n) => Engine.Input.InputSimulator.CentreOf(n).X;
+        Assert.True(X(frames.Find(LetterFrameRow.FramePrefix + "0")!) > X(frames.Find(LetterFrameRow.FramePrefix + "1")!));
+        var keys = manager.virtualKeyboard;
+        Assert.True(X(keys.KeyFor("ض")!.Node) > X(keys.KeyFor("ص")!.Node));
+        Assert.True(X(keys.KeyFor("پ")!.Node) > X(keys.KeyFor("گ")!.Node));
+        Assert.Equal("*", keys.KeyButton(32).Node.Find("Text")!.GetComponent<Engine.Ui.Label>()!.Text);
+    }
 }
