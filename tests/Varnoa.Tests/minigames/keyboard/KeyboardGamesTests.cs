@@ -138,4 +138,20 @@ public sealed class KeyboardGamesTests() : MiniMenuTest(id => id switch
         Assert.True(X(keys.KeyFor("پ")!.Node) > X(keys.KeyFor("گ")!.Node));
         Assert.Equal("*", keys.KeyButton(32).Node.Find("Text")!.GetComponent<Engine.Ui.Label>()!.Text);
     }
+
+    [Fact]
+    public void Hangman_opened_again_after_a_loss_starts_a_live_round()
+    {
+        var screen = OpenByTaps(HangmanScreen.GameId);
+        Keys(screen, "ضصثقفغ");
+        Assert.Equal(HangmanState.Lost, screen.Node.GetComponent<HangManManager>()!.game.State);
+        Tap(screen.Node.Find(MiniGameScreen.BackButtonName)!);
+        var again = OpenByTaps(HangmanScreen.GameId);
+        var manager = again.Node.GetComponent<HangManManager>()!;
+        Assert.Equal((0, HangmanState.Playing, false), (manager.game.Wrongs, manager.game.State, End(again).IsShown));
+        Keys(again, "ض");
+        Assert.Equal(("ض", "1/6"), (manager.boxes!.TextAt(0), manager.wrongGuessesText.Text));
+        RunUntil(Time.Now + 2);
+        Assert.Equal(("", 1), (manager.boxes!.TextAt(0), manager.chanceImages.Shown));
+    }
 }
