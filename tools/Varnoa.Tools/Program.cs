@@ -31,6 +31,9 @@ try
 
             build.Run(context);
             break;
+        case "keyboard-words":
+            KeyboardWordFiles.Write(context, context.Resolve(options.Get("out") ?? ".local/content"));
+            break;
         case "check":
             var folder = context.Resolve(options.Get("out") ?? ".local/content");
             var failures = LevelListBuilder.Check(
@@ -61,6 +64,9 @@ try
             break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
+            break;
+        case "keyboard-shots":
+            KeyboardShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/keyboard-shots"));
             break;
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));

@@ -1,0 +1,8 @@
+namespace Varnoa.MiniGames.Keyboard;
+
+public enum HangmanState
+{
+    Playing,
+    Won,
+    Lost,
+}

@@ -1,0 +1,9 @@
+namespace Varnoa.MiniGames.Keyboard;
+
+public enum KeyKind
+{
+    Letter,
+    Delete,
+    Submit,
+    Space,
+}

@@ -1,0 +1,9 @@
+namespace Varnoa.MiniGames.Keyboard;
+
+public enum WordleState
+{
+    Playing,
+    Won,
+    Lost,
+    NoWord,
+}
