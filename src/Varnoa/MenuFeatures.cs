@@ -1,6 +1,7 @@
 using Varnoa.Core.Leaderboard;
 using Varnoa.Core.Menu;
 using Varnoa.Events;
+using Varnoa.MiniGames;
 using Varnoa.Puzzle.Play;
 using Varnoa.Rewards;
 using Varnoa.Rewards.Cards;
@@ -33,6 +34,7 @@ public static class MenuFeatures
         parts.Add(new ShopPart());
         parts.Add(new MapPart());
         parts.Add(new CardsPart());
+        parts.Add(new MiniGamesPart());
         parts.Add(new PlayScreenPart());
     }
 }

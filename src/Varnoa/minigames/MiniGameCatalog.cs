@@ -1,0 +1,15 @@
+namespace Varnoa.MiniGames;
+
+/// <summary>The six mini-games, in the launcher's order.</summary>
+public static class MiniGameCatalog
+{
+    public static readonly IReadOnlyList<MiniGameEntry> Games =
+    [
+        new("wordSearch", MiniGameStrings.WordSearch, null),
+        new("hangman", MiniGameStrings.Hangman, null),
+        new("hexa", MiniGameStrings.Hexa, null),
+        new("letterGuess", MiniGameStrings.LetterGuess, null),
+        new("colorSearch", MiniGameStrings.ColorSearch, null),
+        new("keyboard", MiniGameStrings.Keyboard, null),
+    ];
+}
