@@ -5,7 +5,7 @@ public static class MiniGameCatalog
 {
     public static readonly IReadOnlyList<MiniGameEntry> Games =
     [
-        new("wordSearch", MiniGameStrings.WordSearch, null),
+        new("wordSearch", MiniGameStrings.WordSearch, WordSearch.CrossWordManager.Open),
         new("hangman", MiniGameStrings.Hangman, null),
         new("hexa", MiniGameStrings.Hexa, null),
         new("letterGuess", MiniGameStrings.LetterGuess, null),
