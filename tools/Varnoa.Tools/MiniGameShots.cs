@@ -8,6 +8,7 @@ using Varnoa.Engine.Randomness;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.MiniGames;
+using Varnoa.MiniGames.ColorSearch;
 using Varnoa.MiniGames.WordSearch;
 
 namespace Varnoa.Tools;
@@ -60,6 +61,7 @@ public static class MiniGameShots
         Shot("1-list");
         var launcher = shell.Feature<MiniGamesPanel>()!;
         WordSearch(shell, launcher);
+        ColorSearch(shell, launcher);
         Tap(shell.Screens.Find(MiniGamesPart.PanelName + "/List/Back")!);
         runner.RunFrames(30);
         Shot("9-back-home");
@@ -90,9 +92,45 @@ public static class MiniGameShots
         runner.RunFrames(10);
     }
 
-    private static void Drag(CrossWordManager game, IReadOnlyList<int> tiles, bool release)
+    private static void ColorSearch(MenuShell shell, MiniGamesPanel launcher)
     {
-        var points = tiles.Select(i => InputSimulator.CentreOf(game.letterItemList[i].Node)).ToList();
+        Tap(shell.Screens.Find(MiniGamesPart.PanelName + "/List/" + MiniGamesPart.RowPrefix + CrossWordMiniGameManager.GameId)!);
+        var screen = launcher.Current!;
+        var game = screen.content.GetComponent<CrossWordMiniGameManager>()!;
+        var rules = game.rules;
+        // on to level 4, where the list masks a word
+        for (var level = 1; level < 4; level++)
+        {
+            foreach (var p in rules.wordPlacements.ToList())
+                DragCells(game, rules.CellsOf(p).ToList(), release: true);
+            Tap(game.levelCompletePanel.Find("NextButton")!);
+        }
+        Shot("cs-1-fresh");
+        var placements = rules.wordPlacements.ToList();
+        DragCells(game, rules.CellsOf(placements[0]).ToList(), release: true);
+        DragCells(game, rules.CellsOf(placements[1]).ToList(), release: true);
+        Tap(screen.content.Find("HintButton")!);
+        var third = rules.CellsOf(placements[2]).ToList();
+        DragCells(game, third.Take(Math.Max(2, third.Count - 1)).ToList(), release: false);
+        Shot("cs-2-drag-found-hint");
+        input.Up(InputSimulator.CentreOf(game.cells[third[0]].Node));
+        runner.RunFrames(3);
+        foreach (var p in placements.Skip(2))
+            DragCells(game, rules.CellsOf(p).ToList(), release: true);
+        Shot("cs-3-complete");
+        Tap(game.levelCompletePanel.Find("NextButton")!);
+        Shot("cs-4-level5");
+        Tap(screen.Node.Find(MiniGameScreen.BackButtonName)!);
+    }
+
+    private static void DragCells(CrossWordMiniGameManager game, IReadOnlyList<int> cells, bool release) =>
+        DragPoints(cells.Select(i => InputSimulator.CentreOf(game.cells[i].Node)).ToList(), release);
+
+    private static void Drag(CrossWordManager game, IReadOnlyList<int> tiles, bool release) =>
+        DragPoints(tiles.Select(i => InputSimulator.CentreOf(game.letterItemList[i].Node)).ToList(), release);
+
+    private static void DragPoints(List<Vector2> points, bool release)
+    {
         input.Down(points[0]);
         runner.RunFrames(1);
         for (var i = 1; i < points.Count; i++)

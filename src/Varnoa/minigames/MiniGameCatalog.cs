@@ -9,7 +9,7 @@ public static class MiniGameCatalog
         new("hangman", MiniGameStrings.Hangman, null),
         new("hexa", MiniGameStrings.Hexa, null),
         new("letterGuess", MiniGameStrings.LetterGuess, null),
-        new("colorSearch", MiniGameStrings.ColorSearch, null),
+        new("colorSearch", MiniGameStrings.ColorSearch, ColorSearch.CrossWordMiniGameManager.Open),
         new("keyboard", MiniGameStrings.Keyboard, null),
     ];
 }
