@@ -9,6 +9,7 @@ using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.MiniGames;
 using Varnoa.MiniGames.ColorSearch;
+using Varnoa.MiniGames.Hexa;
 using Varnoa.MiniGames.WordSearch;
 
 namespace Varnoa.Tools;
@@ -62,6 +63,7 @@ public static class MiniGameShots
         var launcher = shell.Feature<MiniGamesPanel>()!;
         WordSearch(shell, launcher);
         ColorSearch(shell, launcher);
+        Hexa(shell, launcher);
         Tap(shell.Screens.Find(MiniGamesPart.PanelName + "/List/Back")!);
         runner.RunFrames(30);
         Shot("9-back-home");
@@ -122,6 +124,45 @@ public static class MiniGameShots
         Shot("cs-4-level5");
         Tap(screen.Node.Find(MiniGameScreen.BackButtonName)!);
     }
+
+    private static void Hexa(MenuShell shell, MiniGamesPanel launcher)
+    {
+        Tap(shell.Screens.Find(MiniGamesPart.PanelName + "/List/" + MiniGamesPart.RowPrefix + HexaMiniGameManager.GameId)!);
+        var screen = launcher.Current!;
+        var game = screen.content.GetComponent<HexaMiniGameManager>()!;
+        var rules = game.rules;
+        // on to level 6, a board of four words
+        for (var level = 1; level < 6; level++)
+        {
+            foreach (var a in rules.answerDataList.ToList())
+                DragHexes(game, a.HexaIndexList, release: true);
+            runner.RunFrames(70);
+            Tap(game.levelCompeletionPanel.Find("NextButton")!);
+        }
+        Shot("hx-1-fresh");
+        var answers = rules.answerDataList.ToList();
+        DragHexes(game, answers[0].HexaIndexList, release: true);
+        runner.RunFrames(70);
+        Tap(screen.content.Find("Hints/LetterHintButton")!);
+        Tap(screen.content.Find("Hints/LengthHintButton")!);
+        Tap(screen.content.Find("Hints/BounceHintButton")!);
+        runner.RunFrames(15);
+        Shot("hx-2-found-and-hints");
+        DragHexes(game, answers[1].HexaIndexList.Take(answers[1].HexaIndexList.Count - 1).ToList(), release: false);
+        Shot("hx-3-drag");
+        input.Up(InputSimulator.CentreOf(game.hexaItemList[answers[1].HexaIndexList[0]].Node));
+        runner.RunFrames(70);
+        foreach (var a in answers.Skip(1))
+            DragHexes(game, a.HexaIndexList, release: true);
+        Shot("hx-4-complete");
+        runner.RunFrames(70);
+        Tap(game.levelCompeletionPanel.Find("NextButton")!);
+        Shot("hx-5-level7");
+        Tap(screen.Node.Find(MiniGameScreen.BackButtonName)!);
+    }
+
+    private static void DragHexes(HexaMiniGameManager game, IReadOnlyList<int> cells, bool release) =>
+        DragPoints(cells.Select(i => InputSimulator.CentreOf(game.hexaItemList[i].Node)).ToList(), release);
 
     private static void DragCells(CrossWordMiniGameManager game, IReadOnlyList<int> cells, bool release) =>
         DragPoints(cells.Select(i => InputSimulator.CentreOf(game.cells[i].Node)).ToList(), release);

@@ -7,7 +7,7 @@ public static class MiniGameCatalog
     [
         new("wordSearch", MiniGameStrings.WordSearch, WordSearch.CrossWordManager.Open),
         new("hangman", MiniGameStrings.Hangman, null),
-        new("hexa", MiniGameStrings.Hexa, null),
+        new("hexa", MiniGameStrings.Hexa, Hexa.HexaMiniGameManager.Open),
         new("letterGuess", MiniGameStrings.LetterGuess, null),
         new("colorSearch", MiniGameStrings.ColorSearch, ColorSearch.CrossWordMiniGameManager.Open),
         new("keyboard", MiniGameStrings.Keyboard, null),
