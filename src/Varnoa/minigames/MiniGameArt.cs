@@ -8,6 +8,31 @@ namespace Varnoa.MiniGames;
 public static class MiniGameArt
 {
     private static readonly Dictionary<Theme, Sprite> Hexagons = [];
+    private static readonly Dictionary<Theme, Sprite> Icons = [];
+
+    /// <summary>The launcher's icon: four glossy letter tiles of the theme's colours in a square.</summary>
+    public static Sprite Icon(Theme theme)
+    {
+        lock (Icons)
+        {
+            if (Icons.TryGetValue(theme, out var sprite))
+                return sprite;
+            sprite = Sprite.Lazy("miniGamesIcon", 160, 160, c =>
+            {
+                (SKColor Light, SKColor Dark)[] colours =
+                    [(theme.Blue, theme.BlueDark), (theme.Green, theme.GreenDark), (theme.Orange, theme.OrangeDark), (theme.Purple, theme.PurpleDark)];
+                for (var i = 0; i < 4; i++)
+                {
+                    var x = 8 + i % 2 * 76;
+                    var y = 8 + i / 2 * 76;
+                    using var path = Painter.RoundRect(new SKRect(x, y, x + 68, y + 68), 16);
+                    Glossy(c, path, colours[i].Light, colours[i].Dark, theme.Outline, 4);
+                }
+            });
+            Icons[theme] = sprite;
+            return sprite;
+        }
+    }
 
     /// <summary>A white pointy-top hexagon that fills its rectangle (to be tinted), with a soft rim.</summary>
     public static Sprite Hexagon(Theme theme)

@@ -84,6 +84,8 @@ public sealed partial class HexaMiniGameManager : Component, ITileDragListener
 
     public void RevealRandomLettersOfRandomWord() => Run(rules.RevealRandomLettersOfRandomWord);
 
+    public void CreateLetterPreview(string letter) => Run(() => rules.CreateLetterPreview(letter));
+
     public void TilePressed(DragTile tile)
     {
         var cell = rules.hexaItemList[tile.index];

@@ -354,6 +354,9 @@ public sealed class HexaRules
             letterPreviews.Add(NewBox(j < currentSelection.Count ? currentSelection[j].myLetter : "", isHint: false));
     }
 
+    /// <summary>Appends one box showing the letter to the selection boxes.</summary>
+    public void CreateLetterPreview(string letter) => letterPreviews.Add(NewBox(letter, isHint: false));
+
     private PreviewBox NewBox(string text, bool isHint) => new(text, isHint, Color.White, ++boxOrder);
 
     private void DestroySelectionBoxes()
