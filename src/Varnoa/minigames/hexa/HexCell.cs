@@ -91,7 +91,4 @@ public sealed class HexCell(int hexIndex, (int X, int Y) coord)
         var phase = (now - start) / BounceLeg;
         return restHeight + BounceHeight * (float)(1 - Math.Cos(Math.PI * phase)) / 2f;
     }
-
-    /// <summary>Whole up-and-down trips made since the bounce began.</summary>
-    public int Bounces(double now) => bounceStart is { } start ? (int)((now - start) / (2 * BounceLeg)) : 0;
 }

@@ -254,7 +254,8 @@ public sealed class HexaRulesTests : MenuTest
         Assert.Equal(12, cell.Height(10.4), 3);
         Assert.Equal(6, cell.Height(10.2), 3);
         Assert.Equal(0, cell.Height(10.8), 3);
-        Assert.Equal(3, cell.Bounces(12.5));
+        // again and again
+        Assert.Equal(12, cell.Height(10 + 0.4 + 5 * 0.8), 3);
         cell.SetSolved(10.2);
         Assert.False(cell.IsBouncing);
         Assert.Equal(6, cell.Height(50), 3);
