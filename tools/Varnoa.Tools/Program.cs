@@ -34,6 +34,9 @@ try
         case "keyboard-words":
             KeyboardWordFiles.Write(context, context.Resolve(options.Get("out") ?? ".local/content"));
             break;
+        case "minigame-words":
+            MiniGameWordFiles.Write(context, context.Resolve(options.Get("out") ?? ".local/content"));
+            break;
         case "check":
             var folder = context.Resolve(options.Get("out") ?? ".local/content");
             var failures = LevelListBuilder.Check(
@@ -61,6 +64,9 @@ try
         case "menu-play":
             MenuPlay.Walk(context.Resolve(options.Get("shots") ?? ".local/menu-play"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-menu-play"),
                 options.Positional.Select(int.Parse).ToList());
+            break;
+        case "minigame-shots":
+            MiniGameShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/minigame-shots"));
             break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));

@@ -12,6 +12,8 @@ public sealed class ToolOptions
                                                                           (with --when stale: only when missing or of older rules)
           keyboard-words [--out .local/content]                          write the letter-guessing and hangman lists from the built lists
           keyboard-shots [DIR]                                           play the three keyboard games by key presses, PNG per step
+          minigame-words [--out .local/content]                          write the mini-games' word lists from the built lists
+          minigame-shots [DIR]                                           play the mini-games from the menu's launcher, PNG per step
           check [--out .local/content]                                    check every level of the built lists
           levels N [N...] [--out .local/content]                          print the generated LevelData of levels
           level-shots N [N...] [--shots DIR] [--out .local/content]     draw levels on the game screen to PNG files

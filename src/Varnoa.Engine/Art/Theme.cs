@@ -69,6 +69,28 @@ public sealed record Theme
     /// <summary>Barely there: a layer that takes touches without being seen.</summary>
     public Color TouchCatcher { get; init; } = new(0f, 0f, 0f, 0.01f);
     public Color TouchCatcherLight { get; init; } = new(1f, 1f, 1f, 0.01f);
+    /// <summary>Mini-games: a letter tile at rest, the grey of a drag or a hint, the green of a correct word.</summary>
+    public Color MiniTile { get; init; } = new(1f, 0.97f, 0.9f);
+    public Color MiniSelection { get; init; } = new(0.5f, 0.5f, 0.5f);
+    public Color MiniCorrect { get; init; } = new(0f, 1f, 0f);
+    /// <summary>A word-list entry on the sky: shown, and masked.</summary>
+    public Color MiniEntry { get; init; } = new(1f, 1f, 1f);
+    public Color MiniEntryMasked { get; init; } = new(0.5f, 0.5f, 0.5f);
+    /// <summary>The second word search's entries and its drag before the letters start a word.</summary>
+    public Color MiniEntryDark { get; init; } = new(0f, 0f, 0f);
+    public Color MiniDragPlain { get; init; } = new(1f, 1f, 1f);
+    /// <summary>The hidden-words search's found colours, by the number of words found so far (the first find shows index 1).</summary>
+    public IReadOnlyList<Color> MiniFoundColors { get; init; } =
+    [
+        new(0.98f, 0.75f, 0.3f), new(0.45f, 0.8f, 1f), new(0.55f, 0.9f, 0.45f), new(1f, 0.55f, 0.6f),
+        new(0.75f, 0.6f, 1f), new(1f, 0.85f, 0.35f), new(0.4f, 0.9f, 0.85f), new(1f, 0.65f, 0.35f),
+    ];
+    /// <summary>The hexagon path's ten word colours.</summary>
+    public IReadOnlyList<Color> MiniWordColors { get; init; } =
+    [
+        new(0.25f, 0.5f, 1f), new(0.3f, 1f, 0.5f), new(1f, 0.5f, 0.3f), new(1f, 0.3f, 0.6f), new(0.8f, 0.4f, 1f),
+        new(1f, 0.9f, 0.3f), new(0.3f, 1f, 1f), new(1f, 0.6f, 0.3f), new(0.7f, 0.3f, 1f), new(1f, 0.4f, 0.4f),
+    ];
 
     public float RadiusSmall { get; init; } = 18f;
     public float RadiusMedium { get; init; } = 34f;

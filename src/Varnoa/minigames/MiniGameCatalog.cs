@@ -5,11 +5,11 @@ public static class MiniGameCatalog
 {
     public static readonly IReadOnlyList<MiniGameEntry> Games =
     [
-        new("wordSearch", MiniGameStrings.WordSearch, null),
+        new("wordSearch", MiniGameStrings.WordSearch, WordSearch.CrossWordManager.Open),
         new("hangman", MiniGameStrings.Hangman, Keyboard.HangmanScreen.Open),
-        new("hexa", MiniGameStrings.Hexa, null),
+        new("hexa", MiniGameStrings.Hexa, Hexa.HexaMiniGameManager.Open),
         new("letterGuess", MiniGameStrings.LetterGuess, Keyboard.WordleScreen.Open),
-        new("colorSearch", MiniGameStrings.ColorSearch, null),
+        new("colorSearch", MiniGameStrings.ColorSearch, ColorSearch.CrossWordMiniGameManager.Open),
         new("keyboard", MiniGameStrings.Keyboard, Keyboard.KeyWordScreen.Open),
     ];
 }

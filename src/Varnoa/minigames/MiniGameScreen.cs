@@ -37,9 +37,9 @@ public sealed class MiniGameScreen : Component, IBackHandler
         ui.Picture(node, ui.Kit.BackgroundSky).RaycastTarget = true;
         var screen = node.AddComponent<MiniGameScreen>();
         screen.delays = new MiniDelays(GameLoop.Current.Scheduler);
-        var ribbon = Place(node, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(1000, 200));
+        var ribbon = Place(node, "Ribbon", new Vector2(0.5f, 1f), new Vector2(40, -170), new Vector2(900, 200));
         ui.Picture(ribbon, ui.Kit.Ribbon, sliced: true);
-        screen.title = ui.Text(ribbon, "Title", title, ui.Theme.TextTitle, Centre, new Vector2(0, 16), new Vector2(760, 120), light: true);
+        screen.title = ui.Text(ribbon, "Title", title, ui.Theme.TextTitle, Centre, new Vector2(0, 16), new Vector2(680, 120), light: true);
         screen.content = Fill(node, "Content");
         ui.IconButton(node, BackButtonName, ui.Kit.Back, MiniGameStrings.Back, new Vector2(0f, 1f), new Vector2(150, -170), 170, screen.Close);
         screen.message = ui.Text(node, MessageName, "", ui.Theme.TextBody, Centre, new Vector2(0, 0), new Vector2(1200, 200));

@@ -22,5 +22,6 @@ public static class MiniGameStrings
     public static readonly UiText LengthHint = new("miniGameLengthHint", "طول کلمه");
     public static readonly UiText LetterHint = new("miniGameLetterHint", "حرف اول");
     public static readonly UiText BounceHint = new("miniGameBounceHint", "حرف‌های پرشی");
-    public static readonly UiText Level = new("miniGameLevel", "مرحله {0}");
+
+    public static string LevelCaption(int level) => "مرحله " + level;
 }

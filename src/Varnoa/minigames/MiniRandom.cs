@@ -26,7 +26,4 @@ public sealed class MiniRandom(IRandomSource source)
             (list[i], list[j]) = (list[j], list[i]);
         }
     }
-
-    /// <summary>One item drawn uniformly; the list must not be empty.</summary>
-    public T Pick<T>(IReadOnlyList<T> list) => list[Range(0, list.Count)];
 }

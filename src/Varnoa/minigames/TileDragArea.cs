@@ -21,9 +21,8 @@ public sealed class TileDragArea : Component, IPointerDownHandler, IPointerUpHan
     private DragTile? current;
     private Vector2 lastPoint;
 
+    /// <summary>The tile the held pointer was pressed on; null when nothing is captured.</summary>
     public DragTile? Pressed => pressed;
-
-    public IReadOnlyList<DragTile> Tiles => tiles;
 
     public void Register(DragTile tile) => tiles.Add(tile);
 

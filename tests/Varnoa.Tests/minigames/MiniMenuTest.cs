@@ -40,6 +40,8 @@ public abstract class MiniMenuTest : MenuTest
         Shell.ConnectionErrorPanel.Close();
         Shell.WelcomePanel.Close();
         RunUntil(1);
+        // every board of a test is the same one
+        Launcher.newRandom = () => new MiniRandom(24);
     }
 
     protected MenuShell Shell { get; }

@@ -1,0 +1,7 @@
+namespace Varnoa.MiniGames.ColorSearch;
+
+public sealed partial class CrossWordMiniGameManager
+{
+    /// <summary>One level's grid: rows, columns and the edge of a square cell in canvas units.</summary>
+    public sealed record GridPreset(int rows, int cols, float cellSize);
+}
