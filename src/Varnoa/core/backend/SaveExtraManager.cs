@@ -199,8 +199,13 @@ public partial class SaveExtraManager : Component
         if (!string.IsNullOrEmpty(values.DayTime)) s.lastDaysOpen = values.DayTime;
         if (values.BuyError > 0 && storeManager is not null)
         {
+            if (values.BuyError > storeManager.products.Count)
+            {
+                HvUtility.Log("Save Extra product " + values.BuyError + " is not in the shop; nothing granted for it.");
+                return;
+            }
             storeManager.selectedProduct = storeManager.products[values.BuyError - 1];
-            storeManager.ConsumePurchase(storeManager.selectedProduct.productId);
+            _ = storeManager.ConsumePurchase(storeManager.selectedProduct.productId);
         }
     }
 
