@@ -62,6 +62,9 @@ try
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
+        case "shop-shots":
+            ShopShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/shop-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-shop-shots"));
+            break;
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;

@@ -107,7 +107,7 @@ public sealed class ShopPart : IMenuPart
             new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(360, 100), () => _ = store.BuyProduct(ShopRules.CoinPackCount + k));
         offer.priceText = buy.Node.Find(ThemedUi.CaptionName)!.GetComponent<Label>();
         var lockBox = ThemedUi.Fill(card, LockName);
-        ui.Picture(lockBox, art.CardBack, Tint(t.Outline).WithAlpha(0.82f), sliced: true).RaycastTarget = true;
+        ui.Picture(lockBox, art.CardBack, Tint(t.Outline).WithAlpha(0.9f), sliced: true).RaycastTarget = true;
         ui.Picture(lockBox, "Icon", ui.Kit.Lock, Centre, new Vector2(0, 80), new Vector2(170, 170));
         offer.lockText = ui.Text(lockBox, "Text", "", 40, Centre, new Vector2(0, -90), new Vector2(380, 160), light: true);
         offer.lockText.Wrap = true;

@@ -40,7 +40,7 @@ public partial class StoreManager
         catch (Exception e)
         {
             HvUtility.Log("Purchase error " + product.productId + " : " + e.Message);
-            messageManager?.MessageSet(ShopStrings.PurchaseFailed.Text);
+            messageManager?.MessageSet(ShopStrings.In(gameManager, ShopStrings.PurchaseFailed));
         }
         finally
         {

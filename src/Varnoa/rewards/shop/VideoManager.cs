@@ -147,13 +147,14 @@ public class VideoManager : Component
             listening = true;
         }
         provider.PrepareRewarded(rewardedPlacement);
-        if (!string.IsNullOrEmpty(Save.videoTimer) && LastVideo() is { } last)
+        if (!string.IsNullOrEmpty(Save.videoTimer) && LastVideo() is { } last && last.AddMinutes(videoShowOffset) > SupabaseManager.ServerTime)
         {
             videoEndTime = last.AddMinutes(videoShowOffset);
-            if (videoEndTime > SupabaseManager.ServerTime)
-                RunCountdown();
-            else
-                ShowReady();
+            RunCountdown();
+        }
+        else
+        {
+            ShowReady();
         }
         IsArmed = true;
         videoIcon?.SetActive(true);
@@ -181,7 +182,7 @@ public class VideoManager : Component
         if (placementId != rewardedPlacement)
             return;
         HvUtility.Log("ADIVERY Video Placement: " + placementId + " error: " + reason);
-        messageManager?.MessageSet(ShopStrings.VideoError.Text);
+        messageManager?.MessageSet(ShopStrings.In(gameManager, ShopStrings.VideoError));
     }
 
     /// <summary>
@@ -238,7 +239,7 @@ public class VideoManager : Component
             return;
         videoTimerText.Stop();
         if (videoTimerText.label != null)
-            videoTimerText.label.Text = ShopStrings.VideoReady.Text;
+            videoTimerText.label.Text = ShopStrings.In(gameManager, ShopStrings.VideoReady);
     }
 
     private DateTime? LastVideo()

@@ -34,8 +34,7 @@ public sealed class VideoPart : IMenuPart
 
         var button = ui.IconButton(home, VideoButtonName, ShopArt.For(ui.Theme).Video, "", Centre, new Vector2(540, -380), 200, video.StartVideo);
         var countdown = ui.CountdownLabel(button.Node, "Countdown", new Vector2(0.5f, 0f), new Vector2(0, -40), 260, CountdownText.Minutes);
-        countdown.label!.Text = ShopStrings.VideoReady.Text;
-        countdown.label.FontSize = 40;
+        countdown.label!.FontSize = 40;
         video.videoTimerText = countdown;
         video.videoIcon = button.Node;
         button.Node.SetActive(false);
