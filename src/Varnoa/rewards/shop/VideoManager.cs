@@ -137,6 +137,9 @@ public class VideoManager : Component
         if (gameManager is null || configManager is null)
             return;
         provider ??= Ads.Provider;
+        // a league may arm the video before this component's own start has configured the provider
+        if (!provider.IsInitialized)
+            provider.Initialize(appId);
         videoShowOffset = configManager.configSaveData.videoTimeRem;
         // one set of handlers however often the league arms it, so a video pays once
         if (!listening)
