@@ -79,6 +79,8 @@ public sealed class ShopPart : IMenuPart
         var claim = ui.Button(box, "Claim", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, ShopStrings.DailyClaim, ui.Theme.TextButton,
             new Vector2(0f, 0.5f), new Vector2(250, 0), new Vector2(380, 150), () => _ = store.GetDailyReward());
         store.dailyGiftGetButton = claim.Node;
+        // shown once the server clock says whether the gift is ready
+        claim.Node.SetActive(false);
         var countdown = ui.CountdownLabel(box, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(-230, -60), 620, StoreManager.DailyCountdownText);
         countdown.Node.SetActive(false);
         store.dailyDataText = countdown;

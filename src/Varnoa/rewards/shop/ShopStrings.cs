@@ -5,7 +5,6 @@ namespace Varnoa.Rewards.Shop;
 
 public static class ShopStrings
 {
-    public static readonly UiText Title = new("menuShop", "فروشگاه");
     public static readonly UiText DailyTitle = new("shopDailyTitle", "هدیه روزانه");
     public static readonly UiText DailyClaim = new("shopDailyClaim", "دریافت");
     public static readonly UiText Offers = new("shopOffers", "بسته‌های ویژه");
