@@ -63,7 +63,8 @@ try
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
         case "shop-shots":
-            ShopShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/shop-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-shop-shots"));
+            ShopShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/shop-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-shop-shots"),
+                int.Parse(options.Get("lang") ?? "0"));
             break;
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));

@@ -21,12 +21,12 @@ public static class ShopShots
     private static InputSimulator input = null!;
     private static FramePacer pacer = null!;
 
-    public static void Write(string folder, string dataDir)
+    public static void Write(string folder, string dataDir, int language)
     {
         Directory.CreateDirectory(folder);
         AppFolders.Configure(dataDir);
-        // the shots show the game in Persian, its first language
-        PlayerPrefs.SetInt("pLanguage", 0);
+        // Persian, the game's first language, unless another is asked for
+        PlayerPrefs.SetInt("pLanguage", language);
         PlayerPrefs.SetInt("pSetLanguage", 1);
         GameApp.Start(AppFolders.AssetsPath);
         using (pacer = new FramePacer())

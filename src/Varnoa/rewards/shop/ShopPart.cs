@@ -13,6 +13,8 @@ namespace Varnoa.Rewards.Shop;
 public sealed class ShopPart : IMenuPart
 {
     public const string DailyBoxName = "DailyGift";
+    public const string OffersName = "Offers";
+    public const string PacksName = "Packs";
     public const string OfferName = "Offer";
     public const string PackName = "CoinPack";
     public const string BuyName = "Buy";
@@ -41,11 +43,16 @@ public sealed class ShopPart : IMenuPart
         store.specialBoxSpriteList = [.. art.OfferBoxes];
         BuildDailyGift(shell, panel, store);
         ui.Text(panel, "OffersTitle", ShopStrings.Offers, ui.Theme.TextTitle * 0.8f, Centre, new Vector2(0, 560), new Vector2(1200, 90), light: true);
+        // the rows read from the right in Persian; the left-to-right languages swap their sides
+        var offers = ThemedUi.Fill(panel, OffersName);
+        offers.AddComponent<MirrorForLeftToRight>();
         for (var k = 0; k < ShopRules.OfferCount; k++)
-            BuildOffer(shell, panel, store, art, k);
+            BuildOffer(shell, offers, store, art, k);
         ui.Text(panel, "PacksTitle", ShopStrings.CoinPacks, ui.Theme.TextTitle * 0.8f, Centre, new Vector2(0, -150), new Vector2(1200, 90), light: true);
+        var packs = ThemedUi.Fill(panel, PacksName);
+        packs.AddComponent<MirrorForLeftToRight>();
         for (var i = 0; i < ShopRules.CoinPackCount; i++)
-            BuildCoinPack(shell, panel, store, art, i);
+            BuildCoinPack(shell, packs, store, art, i);
         store.multiFade = BuildMultiPopup(shell);
         var daily = ui.RewardPopup(shell.Overlay, DailyPopupName, ui.Kit.Hint1, Vector2.Zero);
         store.dailyRewardFade = daily;
@@ -66,6 +73,7 @@ public sealed class ShopPart : IMenuPart
         var ui = shell.Ui;
         var box = ThemedUi.Place(panel, DailyBoxName, Centre, new Vector2(0, 760), new Vector2(1360, 250));
         ui.Picture(box, ui.Kit.Panel, sliced: true);
+        box.AddComponent<MirrorForLeftToRight>();
         store.dailyGiftIcon = ui.Picture(box, "Icon", ui.Kit.Hint1, new Vector2(1f, 0.5f), new Vector2(-130, 10), new Vector2(170, 170));
         var count = ThemedUi.Place(box, "CountBox", new Vector2(1f, 0.5f), new Vector2(-130, -80), new Vector2(150, 70));
         ui.Picture(count, ui.Art.CounterPill, sliced: true);

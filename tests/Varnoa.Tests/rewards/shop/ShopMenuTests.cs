@@ -85,9 +85,9 @@ public sealed class ShopMenuTests : MenuTest
     {
         Input.Tap(p.Down.downButtonList[DownUiManager.ShopIndex]);
         RunUntil(Time.Now + 1);
-        Assert.Equal("دسترسی به این بسته از دهکده  3", Shop.Find(ShopPart.OfferName + "3/" + ShopPart.LockName + "/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("دسترسی به این بسته از دهکده  3", Shop.Find(ShopPart.OffersName + "/" + ShopPart.OfferName + "3/" + ShopPart.LockName + "/Text")!.GetComponent<Label>()!.Text);
 
-        Input.Tap(Shop.Find(ShopPart.PackName + "2/" + ShopPart.BuyName)!);
+        Input.Tap(Shop.Find(ShopPart.PacksName + "/" + ShopPart.PackName + "2/" + ShopPart.BuyName)!);
         RunUntil(Time.Now + 0.3);
         var confirm = store.Screen!;
         Assert.Equal("39.000 تومان", confirm.Node.FindDeep("Price")!.GetComponent<Label>()!.Text);
@@ -102,7 +102,7 @@ public sealed class ShopMenuTests : MenuTest
 
         // cancelled: nothing changes
         RunUntil(Time.Now + 2.5);
-        Input.Tap(Shop.Find(ShopPart.PackName + "1/" + ShopPart.BuyName)!);
+        Input.Tap(Shop.Find(ShopPart.PacksName + "/" + ShopPart.PackName + "1/" + ShopPart.BuyName)!);
         RunUntil(Time.Now + 0.3);
         Input.Tap(store.Screen!.CancelButton!.Node);
         RunUntil(Time.Now + 2.5);
