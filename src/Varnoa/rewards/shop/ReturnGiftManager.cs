@@ -54,6 +54,12 @@ public class ReturnGiftManager : Component
         if (gameManager is null)
             return;
         var now = SupabaseManager.ServerTime;
+        if (now == DateTime.MinValue)
+        {
+            // hours away from the minimum date mean nothing: the check waits for the server clock
+            _ = CheckWhenClockRead();
+            return;
+        }
         var s = Save;
         if (string.IsNullOrEmpty(s.lastTimeOnline))
         {
@@ -85,6 +91,13 @@ public class ReturnGiftManager : Component
             rewardText.Text = gift.Coins.ToString(CultureInfo.InvariantCulture);
         returnGiftPanel?.SetActive(true);
         HvUtility.Log("Offline reward granted.");
+    }
+
+    private async Task CheckWhenClockRead()
+    {
+        await SupabaseManager.WhenServerTimeRead;
+        if (!IsDestroyed && SupabaseManager.ServerTime != DateTime.MinValue)
+            CheckLastOnline();
     }
 
     /// <summary>

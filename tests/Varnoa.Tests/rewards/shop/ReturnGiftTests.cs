@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnoa.Core.Backend;
 using Varnoa.Core.Effects;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
@@ -103,6 +104,20 @@ public class ReturnGiftTests
         Assert.Equal(ShopFixture.Ten.ToString(CultureInfo.InvariantCulture), g.Save.lastTimeOnline);
         _ = g.Manager.GiveOfflineReward();
         Assert.Equal(100, g.Save.coins);
+    }
+
+    [Fact]
+    public void Before_the_server_clock_is_read_the_check_waits_for_it()
+    {
+        using var g = new Gift(HoursAgo(30));
+        g.Shop.F.Supabase.serverTime = DateTime.MinValue;
+        SupabaseManager.Instance = g.Shop.F.Supabase;
+        g.Manager.CheckLastOnline();
+        g.Shop.Run(0.1);
+        Assert.Equal((false, HoursAgo(30)), (g.PanelShown, g.Save.lastTimeOnline));
+        g.Shop.F.Supabase.serverTime = ShopFixture.Ten;
+        g.Shop.Run(0.1);
+        Assert.Equal((true, 30), (g.PanelShown, g.Manager.offlineHours));
     }
 
     [Fact]
