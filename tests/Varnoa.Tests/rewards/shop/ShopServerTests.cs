@@ -25,6 +25,14 @@ public class ShopServerTests
         Assert.Equal(79000L, shop.F.Await(() => GatewayPlayers.OperatorScalar<long>(
             "select event_value from \"GameEvent\" where userid = @u and event_name = 'buySuccess'", ("u", player.Id()))));
         Assert.Equal((2600, 1), (shop.Save.coins, shop.Save.buyCount));
+
+        // a product that holds nothing still counts and records its purchase
+        var empty = shop.Store.products[7];
+        (empty.coin, empty.hint1, empty.hint2, empty.hint3, empty.hint4) = (0, 0, 0, 0, 0);
+        shop.Store.selectedProduct = empty;
+        shop.F.Await(() => shop.Store.ConsumePurchase(empty.productId));
+        shop.F.RunUntil(() => Events(shop, player.Id()) >= 2, step: 0.5);
+        Assert.Equal((2600, 2), (shop.Save.coins, shop.Save.buyCount));
     }
 
     [Fact]
