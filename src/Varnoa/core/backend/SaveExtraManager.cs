@@ -165,6 +165,12 @@ public partial class SaveExtraManager : Component
             error = "product " + values.BuyError + " is not in the shop";
             return null;
         }
+        // a regrant before the shop's row has arrived would grant a product without its contents
+        if (values.BuyError > 0 && storeManager is { CatalogueReady: false })
+        {
+            error = "the shop's catalogue has not arrived yet";
+            return null;
+        }
         return values;
     }
 

@@ -37,7 +37,7 @@ public partial class StoreManager : Component
     public Products? selectedProduct;
 
     /// <summary>True once the configuration's catalogue was taken whole.</summary>
-    public bool CatalogueReady { get; private set; }
+    public bool CatalogueReady { get; internal set; }
 
     public List<Label> coinCountTextList = new();
     public List<Label> coinPriceTextList = new();

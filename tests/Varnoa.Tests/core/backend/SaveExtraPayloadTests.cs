@@ -15,6 +15,7 @@ public class SaveExtraPayloadTests
         var store = root.AddComponent<StoreManager>();
         store.gameManager = game;
         store.products.Clear();
+        store.CatalogueReady = true;
         for (var i = 0; i < products; i++)
             store.products.Add(new StoreManager.Products { productId = "p" + i, coin = 1000 * (i + 1) });
         var extra = root.AddComponent<SaveExtraManager>();

@@ -76,6 +76,19 @@ public class ConsumePurchaseTests
         Assert.Equal((0, 0, 0), (shop.Save.coins, shop.Save.buyPrices, shop.Save.buyCount));
     }
 
+    [Fact]
+    public void A_regrant_stays_pending_until_the_shops_row_has_arrived()
+    {
+        using var shop = new ShopFixture();
+        var extra = shop.Root.AddComponent<SaveExtraManager>();
+        extra.storeManager = shop.Store;
+        Assert.Null(extra.ReadPayload("{\"coin\":100,\"puyer\":1}", out var error));
+        Assert.Equal("the shop's catalogue has not arrived yet", error);
+        Assert.NotNull(extra.ReadPayload("{\"coin\":100}", out _));
+        shop.Catalogue();
+        Assert.NotNull(extra.ReadPayload("{\"coin\":100,\"puyer\":1}", out _));
+    }
+
     [Theory]
     [InlineData(1, 100 + 500, 1)]
     [InlineData(10, 100, 1)]
