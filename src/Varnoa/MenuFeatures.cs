@@ -32,6 +32,8 @@ public static class MenuFeatures
         parts.Add(new GiftsPart());
         parts.Add(new LeaderBoardPart());
         parts.Add(new ShopPart());
+        parts.Add(new VideoPart());
+        parts.Add(new ReturnGiftPart());
         parts.Add(new MapPart());
         parts.Add(new CardsPart());
         parts.Add(new MiniGamesPart());

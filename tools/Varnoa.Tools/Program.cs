@@ -80,6 +80,10 @@ try
         case "level-shots":
             LevelShots.Write(context.Resolve(options.Get("shots") ?? ".local/level-shots"), context.Resolve(options.Get("out") ?? ".local/content"), options.Positional.Select(int.Parse));
             break;
+        case "shop-shots":
+            ShopShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/shop-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-shop-shots"),
+                int.Parse(options.Get("lang") ?? "0"));
+            break;
         case "WordFilter":
             var filter = new WordFilter { inputWordsFile = Read("input") };
             filter.outputFilePath = options.Get("output") ?? filter.outputFilePath;

@@ -50,6 +50,7 @@ public static class GameBeat
             p.UseHint(kind);
             return p.Client.From<GameEvent>("GameEvent").Insert(p.Event("hint", "hintUse" + kind, kind), cancel: ct);
         }),
+        new("shop buy event", Beat.AfterLevel(S(-45), 0.02), true, (p, ct) => p.Client.From<GameEvent>("GameEvent").Insert(p.Event("store", "buySuccess", 39000), cancel: ct)),
         // A level's end: the win pays it and the menu submits the new star total; the win panel's close sends the
         // level event 700 ms later and the profile row 3.5 s after that.
         new("star score", Beat.AfterLevel(S(0)), true, (p, ct) =>

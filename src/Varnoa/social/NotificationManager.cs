@@ -1,4 +1,5 @@
 using Varnoa.Core.Save;
+using Varnoa.Engine.Platform;
 
 namespace Varnoa.Social;
 
@@ -12,5 +13,7 @@ public static class NotificationManager
     public static void ScheduleNotification(string type, int minutes, string title, string text, int id)
     {
         HvUtility.Log("Notification " + id + " on " + type + " in " + minutes + " minutes: " + title);
+        Notifications.Current.RegisterChannel(new NotificationChannel(DailyGift, "Free Reward", "Reward is ready"));
+        Notifications.Current.Schedule(id, type, title, text, "icon_reward", TimeSpan.FromMinutes(minutes));
     }
 }
