@@ -6,8 +6,11 @@ using Varnoa.Rewards;
 using Varnoa.Rewards.Cards;
 using Varnoa.Rewards.Map;
 using Varnoa.Rewards.Shop;
-using Varnoa.Social;
 using Varnoa.Social.Gifts;
+using Varnoa.Social.Messages;
+using Varnoa.Social.Profile;
+using Varnoa.Social.Store;
+using Varnoa.Social.Support;
 using Varnoa.Social.Team;
 
 namespace Varnoa;
@@ -34,5 +37,8 @@ public static class MenuFeatures
         parts.Add(new MapPart());
         parts.Add(new CardsPart());
         parts.Add(new PlayScreenPart());
+        parts.Add(new AccountPart());
+        parts.Add(new SupportPart());
+        parts.Add(new StorePart());
     }
 }

@@ -65,6 +65,11 @@ try
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;
+        case "message-art":
+            var art = context.Resolve(options.Get("out") ?? ".local/seed-storage/duvozurovuzor/png/msg_welcome");
+            MessageArt.Write(art);
+            context.Log("Message picture written to " + art);
+            break;
         case "level-shots":
             LevelShots.Write(context.Resolve(options.Get("shots") ?? ".local/level-shots"), context.Resolve(options.Get("out") ?? ".local/content"), options.Positional.Select(int.Parse));
             break;
