@@ -51,6 +51,8 @@ public sealed class AccountPart : IMenuPart
     {
         var ui = shell.Ui;
         var row = shell.Header.Find("Counters")!;
+        // Five pieces share the row now: closer together, so the coins still end inside the screen.
+        row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 10;
         var holder = Place(row, HeaderBoxName, Centre, Vector2.Zero, new Vector2(140, 140));
         holder.SetAsFirstSibling();
         var box = Avatar(ui, holder, "Box", Centre, Vector2.Zero, 130);
