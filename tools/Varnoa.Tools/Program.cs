@@ -65,6 +65,10 @@ try
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;
+        case "social-shots":
+            SocialShots.Walk(context.Resolve(options.Get("shots") ?? ".local/social-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-social-shots"),
+                options.Positional.Contains("after"));
+            break;
         case "message-art":
             var art = context.Resolve(options.Get("out") ?? ".local/seed-storage/duvozurovuzor/png/msg_welcome");
             MessageArt.Write(art);

@@ -165,14 +165,17 @@ public sealed class SocialMenuTests : MenuTest
         Tap(p.Root.Find(MenuShell.SettingsButtonPath)!);
         var buttons = p.SettingsPanel.card!.Find(StorePart.ButtonsName)!;
         Assert.Equal(["Support", "Messages", "Rate", "Share", "OtherGame1", "OtherGame2"], buttons.Children.Select(c => c.Name));
+        // each panel takes the place of the settings
         Tap(buttons.Find("Support")!);
-        Assert.True(Panel("SupportPanel").ActiveSelf);
+        Assert.Equal((true, false), (Panel("SupportPanel").ActiveSelf, p.SettingsPanel.IsOpen));
         Input.Press(Key.Escape);
         RunUntil(Time.Now + 0.3);
+        Tap(p.Root.Find(MenuShell.SettingsButtonPath)!);
         Tap(buttons.Find("Messages")!);
-        Assert.True(Panel("ServerMessagePanel").ActiveSelf);
+        Assert.Equal((true, false), (Panel("ServerMessagePanel").ActiveSelf, p.SettingsPanel.IsOpen));
         Input.Press(Key.Escape);
         RunUntil(Time.Now + 0.3);
+        Tap(p.Root.Find(MenuShell.SettingsButtonPath)!);
         Tap(buttons.Find("Rate")!);
         Assert.Equal(1, p.Game.saveData.rateCount);
 

@@ -26,14 +26,14 @@ public sealed class StorePart : IMenuPart
 
         // The settings card grows to hold two rows of buttons above its close button.
         var card = shell.SettingsPanel.card!;
-        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, card.Rect.SizeDelta.Y + 440);
-        var grid = Place(card, ButtonsName, new Vector2(0.5f, 0f), new Vector2(0, 450), new Vector2(1080, 250));
+        card.Rect.SizeDelta = new Vector2(card.Rect.SizeDelta.X, card.Rect.SizeDelta.Y + 600);
+        var grid = Place(card, ButtonsName, new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(1080, 250));
         var support = shell.Overlay.Find(SupportPart.PanelName)?.GetComponent<Dialog>();
         var messages = shell.Overlay.Find(ServerMessagesPart.PanelName)?.GetComponent<Dialog>();
         (string Name, UiText Caption, Action Click)[] buttons =
         [
-            ("Support", SocialStrings.SupportTitle, () => support?.Open()),
-            ("Messages", SocialStrings.MessagesTitle, () => messages?.Open()),
+            ("Support", SocialStrings.SupportTitle, () => Swap(shell.SettingsPanel, support)),
+            ("Messages", SocialStrings.MessagesTitle, () => Swap(shell.SettingsPanel, messages)),
             ("Rate", SocialStrings.Rate, social.RateGame),
             ("Share", SocialStrings.Share, social.ShareGame),
             ("OtherGame1", SocialStrings.OtherGame1, social.OpenDravel),
@@ -50,5 +50,12 @@ public sealed class StorePart : IMenuPart
 
         ui.Button(shell.ForceUpdatePanel.card!, "Update", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, SocialStrings.Update, ui.Theme.TextButton,
             new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(520, 170), social.OpenForceUpdate);
+    }
+
+    // One panel at a time: the settings make way for the one they open.
+    private static void Swap(Dialog settings, Dialog? next)
+    {
+        settings.Close();
+        next?.Open();
     }
 }
