@@ -53,7 +53,9 @@ public partial class ProfileManager : Component
             Show(starText, HvUtility.DigitNumber(row.Star));
             Show(idText, row.UserId ?? "");
             targetUserId = row.UserId ?? "";
+            // Nothing of the profile shown before stays: no team and the first avatar until the team part is read.
             Show(teamNameText, "");
+            avatarBoxManager?.SetupUi(0, row.Vip);
             // What follows needs the team part; a row without it keeps what is shown so far.
             var team = JsonSerializer.Deserialize<TeamJsonData>(row.TeamName ?? "")
                        ?? throw new JsonException("the team data is empty");

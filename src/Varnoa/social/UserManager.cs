@@ -62,12 +62,30 @@ public class UserManager : Component
         gameManager ??= FindObjectOfType<GameManager>();
         if (gameManager is null)
             return;
-        if (string.IsNullOrEmpty(Save.userName))
-        {
-            username = "کاربر " + Random.Shared.Next(25000, 9999999);
-            Save.userName = username;
-        }
+        GuestName();
         SetupUi();
+    }
+
+    protected override void Start() => _ = AfterSaveChoice();
+
+    // The cloud row may replace the record once the choice of save is over: its name and avatar are the ones to show.
+    private async Task AfterSaveChoice()
+    {
+        if (gameManager is null)
+            return;
+        await gameManager.WhenSaveChoiceFinished;
+        if (IsDestroyed)
+            return;
+        GuestName();
+        SetupUi();
+    }
+
+    private void GuestName()
+    {
+        if (!string.IsNullOrEmpty(Save.userName))
+            return;
+        username = "کاربر " + Random.Shared.Next(25000, 9999999);
+        Save.userName = username;
     }
 
     /// <summary>Shows the player's own name, id, VIP level, stars, team and avatar.</summary>

@@ -79,9 +79,9 @@ public sealed class SupportServerTests : IDisposable
     private List<string> Listed() => support.itemList.Select(i => i.messageText!.Text).ToList();
 
     [Theory]
-    [InlineData("نه حرف    ", "پیام بیش از حد کوتاه!", false)]
-    [InlineData(" نه حرف ه", "پیام بیش از حد کوتاه!", false)]
-    [InlineData("  ده حرف ها   ", "پیام با موفقیت ارسال شد.", true)]
+    [InlineData("سسسسسسسسس    ", "پیام بیش از حد کوتاه!", false)]
+    [InlineData("سسسسسسسسسس", "پیام با موفقیت ارسال شد.", true)]
+    [InlineData(" سسسسسسسسس  ", "پیام با موفقیت ارسال شد.", true)]
     [InlineData("<b>سلام</b> به پشتیبانی", "پیام با موفقیت ارسال شد.", true)]
     public void A_message_needs_ten_characters_and_is_listed_once_sent(string typed, string said, bool sent)
     {
