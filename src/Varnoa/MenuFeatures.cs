@@ -29,6 +29,7 @@ public static class MenuFeatures
         parts.Add(new HeartEventPart());
         parts.Add(new VipPart());
         parts.Add(new VillagePart());
+        parts.Add(new AccountPart());
         parts.Add(new TeamPart());
         parts.Add(new ServerMessagesPart());
         parts.Add(new GiftsPart());
@@ -37,7 +38,6 @@ public static class MenuFeatures
         parts.Add(new MapPart());
         parts.Add(new CardsPart());
         parts.Add(new PlayScreenPart());
-        parts.Add(new AccountPart());
         parts.Add(new SupportPart());
         parts.Add(new StorePart());
     }

@@ -202,6 +202,13 @@ public sealed class SocialMenuTests : MenuTest
         Assert.False(p.Overlay.Find("SocialLoading")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("SocialLoading", "ProfilePanel")]
+    [InlineData("SocialLoading", "ReportPanel")]
+    [InlineData("SupportLoading", "SupportPanel")]
+    public void A_panel_s_loading_spinner_lies_over_it_so_a_send_is_not_tapped_twice(string loading, string panel) =>
+        Assert.True(Panel(loading).SiblingIndex > Panel(panel).SiblingIndex, loading + " is drawn under " + panel);
+
     private sealed class NoLevel : IMenuPart
     {
         public void Build(MenuShell shell)

@@ -24,7 +24,6 @@ public sealed class AccountPart : IMenuPart
         users.gameManager = shell.Game;
         users.messageManager = shell.Toast;
         users.menuPanel = shell.MenuPanel;
-        var loading = Loading(ui, shell.Overlay, "SocialLoading");
 
         var account = AccountPanel(shell, users);
         HeaderBox(shell, users, account);
@@ -38,13 +37,15 @@ public sealed class AccountPart : IMenuPart
         shell.Add(reports);
         reports.gameManager = shell.Game;
         reports.messageManager = shell.Toast;
-        reports.loadingPanel = loading;
         var profiles = shell.Features.AddComponent<ProfileManager>();
         shell.Add(profiles);
         profiles.messageManager = shell.Toast;
-        profiles.loadingPanel = loading;
         profiles.reportManager = reports;
         ProfilePanel(shell, profiles, reports);
+        // Over the profile and report panels, so a second tap cannot send twice while the first is on its way.
+        var loading = Loading(ui, shell.Overlay, "SocialLoading");
+        reports.loadingPanel = loading;
+        profiles.loadingPanel = loading;
     }
 
     private static void HeaderBox(MenuShell shell, UserManager users, Dialog account)
