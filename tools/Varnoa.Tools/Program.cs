@@ -77,6 +77,15 @@ try
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;
+        case "social-shots":
+            SocialShots.Walk(context.Resolve(options.Get("shots") ?? ".local/social-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-social-shots"),
+                options.Positional.Contains("after"));
+            break;
+        case "message-art":
+            var art = context.Resolve(options.Get("out") ?? ".local/seed-storage/duvozurovuzor/png/msg_welcome");
+            MessageArt.Write(art);
+            context.Log("Message picture written to " + art);
+            break;
         case "level-shots":
             LevelShots.Write(context.Resolve(options.Get("shots") ?? ".local/level-shots"), context.Resolve(options.Get("out") ?? ".local/content"), options.Positional.Select(int.Parse));
             break;

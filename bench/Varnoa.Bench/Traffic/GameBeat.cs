@@ -1,5 +1,7 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Backend.Procedures;
+using Varnoa.Social;
+using Varnoa.Social.Support;
 
 namespace Varnoa.Bench.Traffic;
 
@@ -64,6 +66,13 @@ public static class GameBeat
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),
+        // A star-board row opens that player's profile; the support panel is opened (and written to) rarely.
+        new("other profile", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true, (p, ct) => p.Client.From<SortableUserData>("SortableUserData")
+            .Select(ProfileManager.Columns).Eq("userid", "00000000-0000-4000-a000-000000000001").Single(ct)),
+        new("support list", Beat.NowAndThen(TimeSpan.FromMinutes(30), TimeSpan.FromMinutes(90)), true, (p, ct) => p.Client.From<SupportMessage>("support_messages")
+            .Eq("user_id", p.UserId).Order("id", ascending: false).Limit(20).Get(ct)),
+        new("support send", Beat.NowAndThen(TimeSpan.FromMinutes(120), TimeSpan.FromMinutes(360)), true, (p, ct) => p.Client.From<SupportMessage>("support_messages")
+            .Insert(new SupportMessage { UserId = p.UserId, Username = "bench", UserMessage = "a question for the support staff", SendTime = "" }, cancel: ct)),
         new("token refresh", Beat.Every(TokenRenewal, TokenRenewal), true, (p, ct) => p.Client.Auth.RefreshSession(ct)),
     ];
 
