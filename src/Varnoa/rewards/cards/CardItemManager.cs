@@ -28,10 +28,31 @@ public class CardItemManager : Component
     /// <summary>Where the draw's numbers come from; the engine's by default.</summary>
     public IRandomSource? random;
 
-    /// <summary>Shows the back, then after the reveal wait draws a card for the chest type and counts it. Returns the reveal.</summary>
-    public Routine SetupCard(int chestType) => StartRoutine(r => Reveal(r, chestType));
+    /// <summary>True from the start of a reveal until its card is counted (or the view is hidden).</summary>
+    public bool Revealing { get; private set; }
+
+    /// <summary>Shows the back, then after the reveal wait draws a card for the chest type and counts it.</summary>
+    public Routine SetupCard(int chestType)
+    {
+        Revealing = true;
+        return StartRoutine(r => Reveal(r, chestType));
+    }
+
+    protected override void OnDisable() => Revealing = false;
 
     private async Task Reveal(Routine routine, int chestType)
+    {
+        try
+        {
+            await Draw(routine, chestType);
+        }
+        finally
+        {
+            Revealing = false;
+        }
+    }
+
+    private async Task Draw(Routine routine, int chestType)
     {
         SetupBackCard();
         await routine.Seconds(ChestRules.RevealSeconds);

@@ -37,14 +37,13 @@ public partial class ChestManager : Component
     public DailyEventManager? dailyEventManager;
 
     private readonly Queue<int> waiting = new();
-    private readonly List<Routine> reveals = new();
     private Routine? opening;
 
     /// <summary>Chests handed out while this one is shown, in order.</summary>
     public IReadOnlyCollection<int> Waiting => waiting;
 
     /// <summary>True once the cards are dealt and every one has turned.</summary>
-    public bool CanClose => closeState == 0 && reveals.TrueForAll(r => !r.IsRunning);
+    public bool CanClose => closeState == 0 && !cardItemList.Exists(c => c.Revealing);
 
     /// <summary>Shows the view for a chest of <paramref name="type"/>, or queues it behind the one on show.</summary>
     public void Show(int type)
@@ -75,14 +74,12 @@ public partial class ChestManager : Component
         closeState = 0;
         foreach (var card in cardItemList)
             card.Node.SetActive(false);
-        reveals.Clear();
     }
 
     /// <summary>The opening: the lid after a pause, then the cards with a pause between two.</summary>
     public async Task OpenChest(Routine routine)
     {
         closeState = 1;
-        reveals.Clear();
         await routine.Seconds(ChestRules.OpenSeconds);
         if (chestImage is not null)
             chestImage.Sprite = chestSpriteListOpen[chestType];
@@ -98,7 +95,7 @@ public partial class ChestManager : Component
                 continue;
             var card = cardItemList[i];
             card.Node.SetActive(true);
-            reveals.Add(card.SetupCard(chestType));
+            card.SetupCard(chestType);
             await routine.Seconds(cardWaitTime);
             SoundEffectManager.Instance?.PlayEffect(cardLoadSound);
         }
