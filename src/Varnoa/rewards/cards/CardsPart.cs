@@ -64,6 +64,7 @@ public sealed partial class CardsPart : IMenuPart
         var ui = shell.Ui;
         var view = ui.Overlay(shell.Overlay, ChestViewName);
         view.SetActive(false);
+        ui.Picture(Fill(view, "Dim"), ui.Kit.White, ui.Theme.Overlay, sliced: true);
         var chest = view.AddComponent<ChestManager>();
         chest.cardManager = cards;
         chest.serverManager = shell.Server;
