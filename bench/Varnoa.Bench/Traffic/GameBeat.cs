@@ -63,6 +63,10 @@ public static class GameBeat
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),
+        // A chest opened now and then: its event as it opens; at its close the album's score goes to the card board.
+        new("chest event", Beat.NowAndThen(TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(30)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
+            .Insert(p.Event("chest", "openChest", 0), cancel: ct)),
+        new("card score", Beat.NowAndThen(TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(30)), true, SubmitCards),
         new("token refresh", Beat.Every(TokenRenewal, TokenRenewal), true, (p, ct) => p.Client.Auth.RefreshSession(ct)),
     ];
 
@@ -81,6 +85,12 @@ public static class GameBeat
     {
         var user = new MainLeaderBoardManager.UserData { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
         return p.Call(new SubmitScore(SimulatedPlayer.StarBoard, p.Record.stars, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", user, p.UserId), ct);
+    }
+
+    private static Task SubmitCards(SimulatedPlayer p, CancellationToken ct)
+    {
+        var user = new MainLeaderBoardManager.UserData { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
+        return p.Call(new SubmitScore("cardLeague-1", p.Record.cardFound.Sum() * 3, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", user, p.UserId), ct);
     }
 
     private static InsertOpenGameData OpenGame(SimulatedPlayer p) => new(
