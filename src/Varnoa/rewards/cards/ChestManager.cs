@@ -43,7 +43,7 @@ public partial class ChestManager : Component
     public IReadOnlyCollection<int> Waiting => waiting;
 
     /// <summary>True once the cards are dealt and every one has turned.</summary>
-    public bool CanClose => closeState == 0 && !cardItemList.Exists(c => c.Revealing);
+    public bool CanClose => Node.ActiveSelf && closeState == 0 && !cardItemList.Exists(c => c.Revealing);
 
     /// <summary>Shows the view for a chest of <paramref name="type"/>, or queues it behind the one on show.</summary>
     public void Show(int type)

@@ -135,4 +135,37 @@ public sealed class AlbumMenuTests : MenuTest
         Assert.Same(cards.cardSpriteGolden, panel.cardList[8].cardFrame!.Sprite);
         Assert.Same(cards.cardSpriteRuby, panel.cardList[5].cardFrame!.Sprite);
     }
+
+    [Fact]
+    public void No_button_of_the_album_gives_a_chest_without_its_price()
+    {
+        LoadSets();
+        p.Game.saveData.coins = 0;
+        var buttons = p.Slot(MenuShell.CardSlot).GetComponentsInChildren<Engine.Ui.Button>(includeInactive: true)
+            .Concat(Find(CardsPart.ChestViewName).GetComponentsInChildren<Engine.Ui.Button>(includeInactive: true)).ToList();
+        Assert.True(buttons.Count(b => b.IsActiveAndEnabled) >= 12);
+        // every button a player can reach, each pressed in turn
+        foreach (var button in buttons.Where(b => b.IsActiveAndEnabled))
+        {
+            button.OnClick.Invoke();
+            RunUntil(Time.Now + 2);
+            Assert.False(Find(CardsPart.ChestViewName).ActiveSelf, button.Node.Name);
+        }
+        Assert.Equal(0, p.Game.saveData.cardFound.Sum());
+        Assert.Empty(board.Submitted);
+    }
+
+    [Fact]
+    public void The_card_board_opens_on_the_league_board_with_its_help_the_first_time_only()
+    {
+        LoadSets();
+        cards.GetLeaderBoard();
+        Assert.Equal("cardLeague-1", cards.leaderBoard!.leaderBoardId);
+        Assert.True(cards.leaderBoard.Node.ActiveSelf);
+        Assert.True(cards.leadHelp!.ActiveSelf);
+        Assert.Equal(1, p.Game.saveData.cardLeagueOpenLead);
+        cards.leadHelp.SetActive(false);
+        cards.GetLeaderBoard();
+        Assert.False(cards.leadHelp.ActiveSelf);
+    }
 }

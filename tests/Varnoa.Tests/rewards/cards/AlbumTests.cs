@@ -93,6 +93,18 @@ public sealed class AlbumTests : MenuTest
     }
 
     [Fact]
+    public void A_final_reward_entry_that_cannot_be_read_is_skipped_and_the_others_are_granted()
+    {
+        using var f = new AlbumFixture();
+        f.Album.endRewardTypeList = [GameSaveData.RewardType.Coin, GameSaveData.RewardType.Hint4];
+        f.Album.endRewardAmountList = [50, 2, 7];
+        f.Album.GetFinalReward();
+        RunUntil(2);
+        Assert.Equal((1050, 2, 1), (f.Save.coins, f.Save.hintCount4, f.Save.cardFinalRewardGet));
+        Assert.True(f.Album.fadeRewardFinal!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_picker_lists_exactly_the_cards_without_a_copy_and_a_short_record_keeps_its_counts()
     {
         using var f = new AlbumFixture();
