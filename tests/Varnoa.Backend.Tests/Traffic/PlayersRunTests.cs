@@ -17,6 +17,7 @@ public sealed class PlayersRunTests(BackendFixture backend)
         {
             "hint event" => l with { Beat = Beat.AfterLevel(S(-1)) },
             "star board" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
+            "chest event" or "card score" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
             "token refresh" => l with { Beat = Beat.Every(S(12), S(3600)) },
             _ => l,
         }).ToList();

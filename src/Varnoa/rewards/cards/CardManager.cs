@@ -378,6 +378,9 @@ public class CardManager : Component
     {
         var save = Save;
         var now = SupabaseManager.ServerTime;
+        // before the server clock is read there is no "ten minutes ago" to save
+        if (now == DateTime.MinValue)
+            return;
         if (string.IsNullOrEmpty(save.festivalChestEndTime))
             save.festivalChestEndTime = (now - TimeSpan.FromMinutes(10)).ToString(CultureInfo.InvariantCulture);
         festivalChestEndTime = ReadEnd(save.festivalChestEndTime, now);

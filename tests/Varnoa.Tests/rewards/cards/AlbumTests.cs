@@ -156,6 +156,17 @@ public sealed class AlbumTests : MenuTest
     }
 
     [Fact]
+    public void A_rebuild_before_the_server_clock_is_read_leaves_the_festival_alone()
+    {
+        using var f = new AlbumFixture();
+        f.Save.festivalChestEndTime = null;
+        f.Server.serverTime = DateTime.MinValue;
+        f.Album.SetupCardSets();
+        Assert.Null(f.Save.festivalChestEndTime);
+        Assert.Equal(0, f.Album.festivalChest);
+    }
+
+    [Fact]
     public void A_card_pack_loaded_again_replaces_its_sets()
     {
         using var f = new ConfigPassFixture();
