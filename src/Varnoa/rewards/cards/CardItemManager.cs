@@ -82,7 +82,7 @@ public class CardItemManager : Component
         if (cardImage is not null)
             cardImage.Sprite = m?.backSprite;
         if (cardFooter is not null)
-            cardFooter.Color = m?.backColor ?? Color.Gray;
+            cardFooter.Color = m?.backColor ?? Color.White;
         if (cardFrame is not null)
             cardFrame.Sprite = m?.cardSpriteSilver;
         countBox?.SetActive(false);

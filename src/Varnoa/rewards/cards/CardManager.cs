@@ -32,7 +32,7 @@ public class CardManager : Component
     public List<CardSetItemManager> setItemList = new();
     public Sprite? cardSpriteSilver, cardSpriteGolden, cardSpriteRuby, backSprite;
     /// <summary>The footer of a card shown from its back.</summary>
-    public Color backColor = Color.Gray;
+    public Color backColor = Color.White;
     public List<Image> endRewardIconList = new();
     public List<Label> endRewardTextList = new();
     public List<GameSaveData.RewardType> endRewardTypeList = new();

@@ -92,7 +92,11 @@ public sealed class ChestViewTests : MenuTest
         Assert.Equal([0], f.Chest.Waiting);
         RunUntil(5);
         Assert.Equal(4, f.Save.cardFound.Sum());
+        // a submission that fails still leaves the chest's cards told
+        f.Board.Fail = new HttpRequestException("no network");
         f.Chest.ChestClose();
+        Assert.Equal(4 * 2, f.Way.wayScore);
+        f.Board.Fail = null;
 
         Assert.True(f.Chest.Node.ActiveSelf);
         Assert.Equal(0, f.Chest.chestType);
