@@ -401,14 +401,10 @@ public class CardManager : Component
     {
         var now = SupabaseManager.ServerTime;
         var save = Save;
-        if (festivalChest == 1 || festivalChestEndTime > now)
-        {
-            festivalChestEndTime = festivalChestEndTime.AddMinutes(timeToAddMinutes);
-            save.festivalChestEndTime = festivalChestEndTime.ToString(CultureInfo.InvariantCulture);
-            festivalTimeText?.Run(festivalChestEndTime);
-            return;
-        }
-        festivalChestEndTime = now.AddMinutes(timeToAddMinutes);
+        // a running festival lasts longer; its one countdown takes the new end (a saved one not picked up yet starts showing)
+        festivalChestEndTime = festivalChest == 1 || festivalChestEndTime > now
+            ? festivalChestEndTime.AddMinutes(timeToAddMinutes)
+            : now.AddMinutes(timeToAddMinutes);
         save.festivalChestEndTime = festivalChestEndTime.ToString(CultureInfo.InvariantCulture);
         ShowFestival(true);
         FestivalTimeSet();

@@ -156,6 +156,17 @@ public sealed class AlbumTests : MenuTest
     }
 
     [Fact]
+    public void A_festival_prize_on_an_end_not_yet_picked_up_extends_it_and_runs_it()
+    {
+        using var f = new AlbumFixture();
+        f.Album.festivalChestEndTime = AlbumFixture.Noon.AddMinutes(20);
+        f.Album.AddNewFestival(30);
+        Assert.Equal((1, true), (f.Album.festivalChest, f.Album.festivalIcon!.ActiveSelf));
+        Assert.Equal(AlbumFixture.Noon.AddMinutes(50), f.Album.festivalTimeText!.End);
+        Assert.True(f.Album.festivalTimeText.IsCounting);
+    }
+
+    [Fact]
     public void A_rebuild_before_the_server_clock_is_read_leaves_the_festival_alone()
     {
         using var f = new AlbumFixture();
