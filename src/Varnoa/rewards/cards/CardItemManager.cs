@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Randomness;
 using Varnoa.Engine.Timing;
+using Varnoa.Engine.Tweening;
 using Varnoa.Engine.Ui;
 
 namespace Varnoa.Rewards.Cards;
@@ -38,7 +40,14 @@ public class CardItemManager : Component
         return StartRoutine(r => Reveal(r, chestType));
     }
 
-    protected override void OnDisable() => Revealing = false;
+    public const float TurnSeconds = 0.2f;
+
+    protected override void OnDisable()
+    {
+        Revealing = false;
+        Node.KillTweens();
+        Rect.LocalScale = Vector2.One;
+    }
 
     private async Task Reveal(Routine routine, int chestType)
     {
@@ -55,6 +64,9 @@ public class CardItemManager : Component
     private async Task Draw(Routine routine, int chestType)
     {
         SetupBackCard();
+        // the back pops in, and the drawn face unfolds from its edge: the card turns over
+        Rect.LocalScale = new Vector2(0.6f, 0.6f);
+        Rect.ScaleTo(1f, TurnSeconds);
         await routine.Seconds(ChestRules.RevealSeconds);
         var manager = cardManager!;
         var candidates = CardDraw.Candidates(manager.DrawSets(), chestType, manager.starWeights,
@@ -68,6 +80,9 @@ public class CardItemManager : Component
         var (set, card) = WeightedRandomSelection(candidates);
         var cardSet = manager.cardSetList[set];
         Show(set, card, cardSet);
+        Node.KillTweens();
+        Rect.LocalScale = new Vector2(0f, 1f);
+        Rect.ScaleTo(Vector2.One, TurnSeconds);
         var found = manager.Save.cardFound;
         var i = set * AlbumRules.CardsPerSet + card;
         if (chestManager is not null && i < found.Count)
