@@ -130,6 +130,38 @@ public sealed class AlbumTests : MenuTest
     }
 
     [Fact]
+    public void A_picked_card_becomes_the_team_request_and_the_picker_stays_open()
+    {
+        using var f = new AlbumFixture();
+        var party = f.Album.Node.AddComponent<Varnoa.Social.Team.PartyManager>();
+        party.messageManager = f.Toast;
+        f.Album.SetupCardRequestPanel();
+        var item = f.Album.cardRequestList.First(i => i.cardIndexTotal == 40);
+        item.partyManager = party;
+        item.SetRequestItem();
+        RunUntil(0.1);
+        Assert.Equal(40, party.cardRequestIndex);
+        Assert.Equal(CardRequestItem.RequestSet, f.ToastText.Text);
+        Assert.True(f.Album.cardRequestPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_league_countdown_runs_to_the_leagues_end_in_days_then_in_hours()
+    {
+        using var f = new AlbumFixture();
+        var label = new Node("leagueTimer", f.Album.Node).AddComponent<Varnoa.Core.Ui.CountdownLabel>();
+        label.label = label.AddComponent<Varnoa.Engine.Ui.Label>();
+        f.Album.timerText.Add(label);
+        f.Album.endTime = AlbumFixture.Noon.AddHours(50).AddMinutes(30);
+        f.Album.StartTime();
+        Assert.Equal("2 روز  و 2  ساعت ", label.label.Text);
+        f.Album.endTime = AlbumFixture.Noon.AddHours(48).AddMinutes(30);
+        f.Album.StartTime();
+        RunUntil(1.05);
+        Assert.Equal("48:29:59", label.label.Text);
+    }
+
+    [Fact]
     public void A_festival_starts_from_an_empty_saved_end_and_a_second_prize_extends_the_one_countdown()
     {
         using var f = new AlbumFixture();
