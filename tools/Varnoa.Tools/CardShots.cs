@@ -67,6 +67,10 @@ public static class CardShots
             menu.MenuPanel.SetActive(true);
             Run(0.5);
 
+            // a few more cards of the first set, so its detail shows faces beside backs
+            foreach (var i in new[] { 0, 2, 4, 5, 8 })
+                save.cardFound[i]++;
+            cards.SetupCardSets();
             input.Tap(menu.Root.FindDeep(CardsPart.SetRowName + "1")!.Find("Open")!);
             Run(1);
             Shot(folder, "7-set-detail");

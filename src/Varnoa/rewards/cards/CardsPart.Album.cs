@@ -126,7 +126,7 @@ public sealed partial class CardsPart
             row.rewardCountText = ui.Text(open.Node, "RewardCount", "0", 40, Top, new Vector2(-100, -240), new Vector2(160, 60));
             var bar = Progress(ui, open.Node, "Bar", Bottom, new Vector2(0, 44), new Vector2(390, 52), out var fill);
             row.slider = fill;
-            row.slideText = ui.Text(bar, "0/9", 36, light: true);
+            row.slideText = ui.Text(Fill(bar, "Count"), "0/9", 36, light: true);
             var get = ui.Button(tile, "GetReward", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, CardStrings.SetReward, 40, Top, new Vector2(-100, -190),
                 new Vector2(200, 110), row.GetSetReward).Node;
             get.SetActive(false);

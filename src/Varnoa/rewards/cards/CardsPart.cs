@@ -135,7 +135,7 @@ public sealed partial class CardsPart : IMenuPart
         panel.setNameText = title;
         var bar = Progress(ui, card, "Progress", Top, new Vector2(120, -250), new Vector2(760, 64), out var fill);
         panel.slider = fill;
-        panel.sliderText = ui.Text(bar, "0/9", 44, light: true);
+        panel.sliderText = ui.Text(Fill(bar, "Count"), "0/9", 44, light: true);
         panel.rewardImage = ui.Picture(card, "Reward", null, Top, new Vector2(-440, -250), new Vector2(120, 120));
         panel.rewardCountText = ui.Text(card, "RewardCount", "0", 46, Top, new Vector2(-560, -250), new Vector2(160, 90));
         var grid = Place(card, "Cards", Centre, new Vector2(0, -40), new Vector2(1000, 1300));
