@@ -73,6 +73,10 @@ public static class GameBeat
             .Eq("user_id", p.UserId).Order("id", ascending: false).Limit(20).Get(ct)),
         new("support send", Beat.NowAndThen(TimeSpan.FromMinutes(120), TimeSpan.FromMinutes(360)), true, (p, ct) => p.Client.From<SupportMessage>("support_messages")
             .Insert(new SupportMessage { UserId = p.UserId, Username = "bench", UserMessage = "a question for the support staff", SendTime = "" }, cancel: ct)),
+        // A chest opened now and then: its event as it opens; at its close the album's score goes to the card board.
+        new("chest event", Beat.NowAndThen(TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(30)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
+            .Insert(p.Event("chest", "openChest", 0), cancel: ct)),
+        new("card score", Beat.NowAndThen(TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(30)), true, SubmitCards),
         new("token refresh", Beat.Every(TokenRenewal, TokenRenewal), true, (p, ct) => p.Client.Auth.RefreshSession(ct)),
     ];
 
@@ -91,6 +95,12 @@ public static class GameBeat
     {
         var user = new MainLeaderBoardManager.UserData { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
         return p.Call(new SubmitScore(SimulatedPlayer.StarBoard, p.Record.stars, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", user, p.UserId), ct);
+    }
+
+    private static Task SubmitCards(SimulatedPlayer p, CancellationToken ct)
+    {
+        var user = new MainLeaderBoardManager.UserData { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
+        return p.Call(new SubmitScore("cardLeague-1", p.Record.cardFound.Sum() * 3, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", user, p.UserId), ct);
     }
 
     private static InsertOpenGameData OpenGame(SimulatedPlayer p) => new(

@@ -19,6 +19,7 @@ public sealed class PlayersRunTests(BackendFixture backend)
             "shop buy event" => l with { Beat = Beat.AfterLevel(S(-2)) },
             "star board" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
             "other profile" or "support list" or "support send" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
+            "chest event" or "card score" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
             "token refresh" => l with { Beat = Beat.Every(S(12), S(3600)) },
             _ => l,
         }).ToList();
