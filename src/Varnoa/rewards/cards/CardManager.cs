@@ -33,6 +33,9 @@ public class CardManager : Component
         HvUtility.Log("Card Sets Ready : " + cardSetList.Count);
     }
 
+    /// <summary>Whether a chest view is on screen; the chest view closing calls the events' OnChestClosed.</summary>
+    public bool ChestViewOpen => false;
+
     /// <summary>Opens a chest of type 0 to 5 without a price.</summary>
     public void OpenChest(int chestType)
     {

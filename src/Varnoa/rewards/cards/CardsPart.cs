@@ -10,6 +10,7 @@ public sealed class CardsPart : IMenuPart
         var ui = shell.Ui;
         var panel = shell.Slot(MenuShell.CardSlot);
         var cards = shell.Add(panel.AddComponent<CardManager>());
+        cards.rewardSpriteList.AddRange(ui.Kit.RewardIcons);
         ui.ComingSoonCard(panel, ui.Art.Cards, CardStrings.Title, CardStrings.Line, MenuStrings.ComingSoon);
         shell.Down.cardManager = cards;
         shell.Server.cardManager = cards;
