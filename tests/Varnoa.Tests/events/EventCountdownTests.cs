@@ -1,32 +1,16 @@
 using Varnoa.Core.Backend;
 using Varnoa.Engine.Core;
 using Varnoa.Events;
-using Varnoa.Tests.Core;
 
 namespace Varnoa.Tests.Events;
 
-[Collection(CoreGlobalState.Name)]
-public sealed class EventCountdownTests : MenuTest
+public sealed class EventCountdownTests : EventTest
 {
-    private static readonly DateTime Noon = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-
-    private readonly SupabaseManager server;
     private readonly Component owner;
 
     public EventCountdownTests()
     {
-        var holder = new Node("Supabase");
-        holder.SetActive(false);
-        server = holder.AddComponent<SupabaseManager>();
-        server.serverTime = Noon;
-        SupabaseManager.Instance = server;
         owner = new Node("Event").AddComponent<DailyEventManager>();
-    }
-
-    public override void Dispose()
-    {
-        SupabaseManager.Instance = null;
-        base.Dispose();
     }
 
     public static TheoryData<string, TimeSpan, string> Forms => new()
@@ -89,7 +73,7 @@ public sealed class EventCountdownTests : MenuTest
     [Fact]
     public void Before_the_clock_is_read_nothing_shows_and_nothing_ends()
     {
-        server.serverTime = DateTime.MinValue;
+        Server.serverTime = DateTime.MinValue;
         var texts = new List<string>();
         var ended = 0;
         var countdown = EventCountdown.Start(owner, Noon.AddSeconds(30), EventCountdown.Daily, texts.Add, () => ended++);
@@ -97,7 +81,7 @@ public sealed class EventCountdownTests : MenuTest
         Assert.Empty(texts);
         Assert.Equal(0, ended);
         Assert.Equal(TimeSpan.MaxValue, countdown.Left);
-        server.serverTime = Noon.AddSeconds(20);
+        Server.serverTime = Noon.AddSeconds(20);
         RunUntil(4.5);
         Assert.Equal(["00:00:10"], texts);
     }

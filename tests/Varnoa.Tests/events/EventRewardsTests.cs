@@ -1,17 +1,12 @@
-using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Events;
-using Varnoa.Tests.Core;
 using R = Varnoa.Core.Save.GameSaveData.RewardType;
 
 namespace Varnoa.Tests.Events;
 
-[Collection(CoreGlobalState.Name)]
-public sealed class EventRewardsTests : MenuTest
+public sealed class EventRewardsTests : EventTest
 {
-    private static readonly DateTime Noon = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-
     private readonly GameSaveData save = new() { coins = 100, hammer = 1, hintCount1 = 1, hintCount2 = 2, hintCount3 = 3, hintCount4 = 4 };
     private readonly ScoreFestivalManager festivals;
     private readonly EventRewards rewards;
@@ -19,10 +14,6 @@ public sealed class EventRewardsTests : MenuTest
 
     public EventRewardsTests()
     {
-        var holder = new Node("Supabase");
-        holder.SetActive(false);
-        holder.AddComponent<SupabaseManager>().serverTime = Noon;
-        SupabaseManager.Instance = holder.GetComponent<SupabaseManager>();
         var root = new Node("menu");
         root.SetActive(false);
         var game = root.AddComponent<GameManager>();
@@ -30,13 +21,8 @@ public sealed class EventRewardsTests : MenuTest
         festivals = root.AddComponent<ScoreFestivalManager>();
         festivals.gameManager = game;
         root.SetActive(true);
+        Loop.Pump();
         rewards = new EventRewards(() => save) { festivals = festivals, chestView = t => { chestsShown.Add(t); return true; } };
-    }
-
-    public override void Dispose()
-    {
-        SupabaseManager.Instance = null;
-        base.Dispose();
     }
 
     public static TheoryData<R, int, int[]> Grants => new()
@@ -61,7 +47,7 @@ public sealed class EventRewardsTests : MenuTest
         var done = rewards.Grant(type, value);
         Assert.True(done.IsCompleted);
         Assert.Equal(after, new[] { save.coins, save.hammer, save.hintCount1, save.hintCount2, save.hintCount3, save.hintCount4 });
-        Assert.Null(save.activeXFestivalList);
+        Assert.Empty(festivals.activeFestivals);
         Assert.Empty(chestsShown);
     }
 
