@@ -28,11 +28,9 @@ public sealed class ScoreFestivalPart : IMenuPart
         festivals.nextFestivalIcon = ui.Picture(next, "Icon", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
         festivals.nextFestivalObj = next;
         next.SetActive(false);
-        // the play screen's coins are at its top right; the game canvas draws this above the play screen
-        var play = ThemedUi.Fill(shell.GameCanvas, "FestivalPlayRow");
-        play.AddComponent<MirrorForLeftToRight>();
+        // under the play screen's coins, which keep their place in every language; the game canvas draws it above the play screen
         (festivals.festivalIcon2, festivals.festivalImageIcon2, festivals.festivalTimeText2) =
-            Badge(ui, play, PlayBadgeName, new Vector2(0.5f, 0.5f), new Vector2(520, 1040), 330);
+            Badge(ui, shell.GameCanvas, PlayBadgeName, new Vector2(0.5f, 0.5f), new Vector2(520, 1040), 330);
         festivals.currentFestivalIcon = festivals.festivalImageIcon;
         shell.Menu.scoreFestivalManager = festivals;
     }

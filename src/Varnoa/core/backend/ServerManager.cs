@@ -81,6 +81,8 @@ public partial class ServerManager : Component
         // The cloud row may still be on its way and would replace the record the pass writes into: wait for the choice.
         if (gameManager is { } owner)
             await owner.WhenSaveChoiceFinished;
+        // the event rows are sorted into past, running and next by the server clock: not by the minimum date before its first read
+        await SupabaseManager.WhenServerTimeRead;
         var ok = await FetchAdvancedConfigs();
         if (!ok)
             ShowConnectionError();
