@@ -62,6 +62,9 @@ try
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
+        case "event-icons":
+            context.Log("Event icon: " + EventIcons.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/seed-storage")));
+            break;
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;
