@@ -110,6 +110,7 @@ public class DailyEventManager : Component
         gameManager ??= FindObjectOfType<GameManager>();
         cardManager ??= FindObjectOfType<CardManager>(true);
         mainLeaderBoardManager ??= FindObjectOfType<MainLeaderBoardManager>(true);
+        leaderBoard ??= FindObjectOfType<LeaderBoardPanelManager>(true);
         if (rewardSpriteList.Count == 0 && cardManager != null)
             rewardSpriteList = cardManager.rewardSpriteList;
     }

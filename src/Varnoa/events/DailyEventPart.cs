@@ -99,8 +99,8 @@ public sealed class DailyEventPart : IMenuPart
         var card = dialog.card!;
         daily.helpIconEvent1 = ui.Picture(card, "Icon", ui.Kit.Ticket, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(300, 300));
         daily.timerText.Add(Pill(ui, card, "Time", new Vector2(0, 230), 420));
-        ui.Text(card, "Text", EventStrings.DailyHelp, ui.Theme.TextBody, Centre, new Vector2(0, 50), new Vector2(1000, 300));
-        var points = Place(card, "Points", Centre, new Vector2(0, -170), new Vector2(900, 110));
+        ui.Text(card, "Text", EventStrings.DailyHelp, ui.Theme.TextBody, Centre, new Vector2(0, 20), new Vector2(1000, 300));
+        var points = Place(card, "Points", Centre, new Vector2(0, -200), new Vector2(900, 110));
         ui.Picture(points, ui.Art.CounterPill, sliced: true);
         daily.helpIconEvent2 = ui.Picture(points, "Icon", ui.Kit.Ticket, new Vector2(1f, 0.5f), new Vector2(-60, 4), new Vector2(110, 110));
         ui.Text(points, "Caption", EventStrings.DailyPerAnswer, 44, Centre, new Vector2(40, 2), new Vector2(460, 90), light: true);
