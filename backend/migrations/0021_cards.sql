@@ -3,7 +3,7 @@
 -- window (V1 start, V2 end, month/day/year texts as the game reads them). The star
 -- board stays open as before. Every other rule of submit_score (the caller from the
 -- token, a score of 0 or more, the update type) is unchanged.
-create or replace function board_accepts_score(p_leaderboard_id text) returns boolean
+create function card_league_board_open(p_leaderboard_id text) returns boolean
 language plpgsql stable
 set search_path = public, pg_temp
 as $$
@@ -14,9 +14,6 @@ declare
     starts timestamp;
     ends timestamp;
 begin
-    if p_leaderboard_id = 'topStar1' then
-        return true;
-    end if;
     if p_leaderboard_id ~ '^cardLeague-[0-9]{1,9}$' then
         league_number := substring(p_leaderboard_id from '^cardLeague-([0-9]+)$')::integer;
         for league in select * from advancedconfigs c
@@ -34,4 +31,13 @@ begin
     end if;
     return false;
 end $$;
+revoke all on function card_league_board_open(text) from public, anon, authenticated;
+
+create or replace function board_accepts_score(p_leaderboard_id text) returns boolean
+language sql stable
+set search_path = public, pg_temp
+as $$
+    select coalesce(p_leaderboard_id = 'topStar1', false)
+        or card_league_board_open(p_leaderboard_id)
+$$;
 revoke all on function board_accepts_score(text) from public, anon, authenticated;

@@ -37,7 +37,7 @@ public sealed class LeaderboardRulesTests(BackendFixture b)
         { "star board", "topStar1", null, "", 42, true },
         { "star board, score 0", "topStar1", null, "", 0, true },
         { "star board, negative score", "topStar1", null, "", -1, false },
-        { "daily event running", "event-{n}", "dailyEvent", "running", 5, false },
+        { "daily event running", "event-{n}", "dailyEvent", "running", 5, true },
         { "daily event ended", "event-{n}", "dailyEvent", "ended", 5, false },
         { "daily event not open yet", "event-{n}", "dailyEvent", "coming", 5, false },
         { "card league running", "cardLeague-{n}", "CardAlbumLeague", "running", 5, true },

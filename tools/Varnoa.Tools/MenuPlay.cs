@@ -21,7 +21,18 @@ public static class MenuPlay
     private static InputSimulator input = null!;
     private static FramePacer pacer = null!;
 
-    public static void Walk(string folder, string dataDir, IReadOnlyList<int> levels)
+    public static void Walk(string folder, string dataDir, IReadOnlyList<int> levels) =>
+        InMenu(folder, dataDir, menu =>
+        {
+            foreach (var level in levels)
+            {
+                Play(menu, level, folder);
+                Run(6);
+            }
+        });
+
+    /// <summary>Signs in on the local backend, opens the menu once its word lists are in and hands it to <paramref name="walk"/>.</summary>
+    internal static void InMenu(string folder, string dataDir, Action<MenuShell> walk)
     {
         Directory.CreateDirectory(folder);
         AppFolders.Configure(dataDir);
@@ -39,14 +50,13 @@ public static class MenuPlay
             WaitFor("the word lists", () => WordLists.levelWordFile is not null);
             var menu = MenuScene.Current!;
             menu.WelcomePanel.Close();
-            foreach (var level in levels)
-            {
-                Play(menu, level, folder);
-            }
+            walk(menu);
         }
     }
 
-    private static void Play(MenuShell menu, int level, string folder)
+    internal static void Tap(Node node) => input.Tap(node);
+
+    internal static void Play(MenuShell menu, int level, string folder)
     {
         var save = menu.Game.saveData;
         save.currentLevel = level;
@@ -78,17 +88,16 @@ public static class MenuPlay
         Shot(folder, level, "3-win");
         Console.WriteLine($"Level {level}: {generator.levelData?.correctLetters ?? answers[0]} answers {string.Join(" ", answers)} -> now level {menu.Game.saveData.currentLevel}");
         SceneManager.FindObjectOfType<WinPanel>(includeInactive: true)!.ContinueClick();
-        Run(6);
     }
 
-    private static void Shot(string folder, int level, string step)
+    internal static void Shot(string folder, int level, string step)
     {
         var path = Path.Combine(folder, $"menu-level-{level}-{step}.png");
         runner.Screenshot(path);
         Console.WriteLine("Wrote " + path);
     }
 
-    private static void WaitFor(string what, Func<bool> done)
+    internal static void WaitFor(string what, Func<bool> done)
     {
         var until = DateTime.UtcNow.AddSeconds(30);
         // Frames at the real pace, so the backend's replies arrive within the game's own timeouts.
@@ -104,7 +113,7 @@ public static class MenuPlay
         }
     }
 
-    private static void Run(double seconds)
+    internal static void Run(double seconds)
     {
         for (var frame = 0; frame < (int)(seconds * 60); frame++)
         {

@@ -95,6 +95,13 @@ try
             }
 
             break;
+        case "event-shots":
+            EventShots.Write(context.Resolve(options.Get("shots") ?? ".local/event-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-event-shots"),
+                options.Positional.FirstOrDefault() == "ended");
+            break;
+        case "event-icons":
+            context.Log("Event icon: " + EventIcons.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/seed-storage")));
+            break;
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;

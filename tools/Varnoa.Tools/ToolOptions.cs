@@ -25,6 +25,8 @@ public sealed class ToolOptions
           card-distribution CHESTS TYPE [--festival] [--out DIR]          draw CHESTS chests of TYPE (0 to 4), write the two reports
           card-shots [--shots DIR] [--data-dir DIR]                     walk the card album on the local backend, PNG per step
           intro-shots [DIR]                                              draw the level introductions to PNG files
+          event-shots [ended] [--shots DIR] [--data-dir DIR]            the daily event from the menu on the local backend, PNG per step
+          event-icons [DIR]                                              draw the events' icons into DIR/duvozurovuzor/eventPng (.local/seed-storage)
           WordFilter --input FILE [--output Assets/filtered_words.txt]
           WordListProcessor --input1 FILE --input2 FILE [--output1 unique_words.txt] [--output2 combined_unique_words.txt]
           WordProcessor --input FILE [--output sorted_words.txt]

@@ -76,6 +76,9 @@ public class HvUtilityTests
     [InlineData(null, R.Coin)]
     [InlineData("Chest", R.Coin)]
     [InlineData("Coin,Hint1", R.Coin)]
+    [InlineData("12", R.Festival3X)]
+    [InlineData("25", R.Coin)]
+    [InlineData("-1", R.Coin)]
     public void StrToRewardTypeReadsNamesInAnyCase(string? text, R expected) => Assert.Equal(expected, HvUtility.StrToRewardType(text));
 
     [Theory]
@@ -83,6 +86,7 @@ public class HvUtilityTests
     [InlineData("ChestRed-xyz-festival2x", new[] { R.ChestRed, R.Festival2X })]
     [InlineData(" ticketgold--TicketBronze ", new[] { R.TicketGold, R.TicketBronze })]
     [InlineData("", new R[0])]
+    [InlineData("Coin-22-21", new[] { R.Coin, R.TicketBronze })]
     public void StrToRewardTypeListDropsUnreadablePieces(string text, R[] expected)
         => Assert.Equal(expected, HvUtility.StrToRewardTypeList(text));
 

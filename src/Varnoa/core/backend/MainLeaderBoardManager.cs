@@ -61,7 +61,7 @@ public partial class MainLeaderBoardManager : Component
     }
 
     /// <summary>The player's own ranked row; null when the player is not on the board or after four failed tries.</summary>
-    public async Task<LeaderboardScoreWithRank?> GetUserLeaderBoardRow(string leaderBoardId)
+    public virtual async Task<LeaderboardScoreWithRank?> GetUserLeaderBoardRow(string leaderBoardId)
     {
         var rows = await Read(() => new Procedures.GetUserLeaderboardRow(leaderBoardId, SignedInUser.Id()),
             " -=-=-=-=-=> Supabase Get User Rank Leaderboard Row Error (Attempt {0}): {1}");

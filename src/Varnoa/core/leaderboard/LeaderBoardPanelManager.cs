@@ -52,6 +52,9 @@ public class LeaderBoardPanelManager : Component
     protected override void OnDisable()
     {
         loadFull = 0;
+        // prizes marked for one board must not show on the next one opened
+        foreach (var row in leadList)
+            row.rewardBox?.SetActive(false);
         StopRoutine(loadRoutine);
         list?.Clear();
     }

@@ -93,7 +93,20 @@ public sealed class LeaderBoardPart : IMenuPart
         item.leadNameText.Alignment = Engine.Text.TextAlign.Right;
         item.leadScoreText = ui.Text(row, "Score", "0", 56, new Vector2(0f, 0.5f), new Vector2(250, 0), new Vector2(300, 110));
         ui.Picture(row, "ScoreStar", ui.Kit.Star, new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(100, 100));
+        if (!own)
+            PrizeMark(ui, row, item);
         return item;
+    }
+
+    // A prize a board's caller marks on its first rows; hidden until then.
+    private static void PrizeMark(ThemedUi ui, Node row, LeaderBoardItemManager item)
+    {
+        var box = Place(row, "RewardBox", new Vector2(0f, 0.5f), new Vector2(530, 0), new Vector2(210, 120));
+        ui.Picture(box, ui.Art.CounterPill, sliced: true);
+        item.rewardIcon = ui.Picture(box, "Icon", ui.Kit.Coin, new Vector2(1f, 0.5f), new Vector2(-40, 4), new Vector2(100, 100));
+        item.rewardAmountText = ui.Text(box, "Amount", "", 44, Centre, new Vector2(-30, 2), new Vector2(140, 90), light: true);
+        item.rewardBox = box;
+        box.SetActive(false);
     }
 
     // The row's avatar circle holds the player's picture with the VIP frame drawn over it.

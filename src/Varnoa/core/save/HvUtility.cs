@@ -269,7 +269,14 @@ public static class HvUtility
 
     /// <summary>A member name in any letter case, or its number; Coin for anything else.</summary>
     public static GameSaveData.RewardType StrToRewardType(string? input)
-        => !string.IsNullOrWhiteSpace(input) && TryReward(input, out var r) ? r : GameSaveData.RewardType.Coin;
+    {
+        if (string.IsNullOrWhiteSpace(input))
+            return GameSaveData.RewardType.Coin;
+        if (TryReward(input, out var r))
+            return r;
+        Log("Reward \"" + input.Trim() + "\" is no reward name: paid as coins");
+        return GameSaveData.RewardType.Coin;
+    }
 
     /// <summary>"-"-separated rewards; unreadable pieces are dropped.</summary>
     public static List<GameSaveData.RewardType> StrToRewardTypeList(string input)
@@ -290,7 +297,11 @@ public static class HvUtility
             reward = GameSaveData.RewardType.Coin;
             return false;
         }
-        return Enum.TryParse(text, ignoreCase: true, out reward);
+        // digits parse as any number: only the codes the game knows are rewards
+        if (Enum.TryParse(text, ignoreCase: true, out reward) && Enum.IsDefined(reward))
+            return true;
+        reward = GameSaveData.RewardType.Coin;
+        return false;
     }
 
     /// <summary>The PNG file as a sprite (whole picture, centred pivot); null when it is missing or not a picture.</summary>

@@ -396,6 +396,9 @@ public class CardManager : Component
         }
     }
 
+    /// <summary>Whether a chest view is on screen (or one waits behind it); its close calls the events' OnChestClosed.</summary>
+    public bool ChestViewOpen => chestManager is { } view && view.Node.ActiveSelf;
+
     /// <summary>A card festival prize: a running festival lasts the minutes longer, otherwise one starts now.</summary>
     public void AddNewFestival(int timeToAddMinutes)
     {

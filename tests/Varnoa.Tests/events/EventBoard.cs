@@ -1,0 +1,28 @@
+using Varnoa.Core.Backend;
+
+namespace Varnoa.Tests.Events;
+
+/// <summary>A leaderboard component that records submissions and answers the player's rank from a table.</summary>
+public sealed class EventBoard : MainLeaderBoardManager
+{
+    public readonly List<(string? Board, long Score)> Submitted = [];
+
+    /// <summary>The player's rank and score per board; a board missing here has no row for the player.</summary>
+    public readonly Dictionary<string, (int Rank, long Score)> Ranks = [];
+
+    public readonly List<string> RankReads = [];
+
+    public override Task SubmitScore(string? leaderBoardId, long score, string method)
+    {
+        Submitted.Add((leaderBoardId, score));
+        return Task.CompletedTask;
+    }
+
+    public override Task<LeaderboardScoreWithRank?> GetUserLeaderBoardRow(string leaderBoardId)
+    {
+        RankReads.Add(leaderBoardId);
+        return Task.FromResult(Ranks.TryGetValue(leaderBoardId, out var r)
+            ? new LeaderboardScoreWithRank { leaderboard_id = leaderBoardId, ranking = r.Rank, score = r.Score }
+            : null);
+    }
+}
