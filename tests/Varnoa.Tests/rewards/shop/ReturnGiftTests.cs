@@ -39,7 +39,12 @@ public class ReturnGiftTests
             Manager.fadeFestivalText = Manager.fadeFestival.itemCountText;
             Manager.fadeReward = Popup(root, "coinPopup");
             Manager.fadeRewardText = Manager.fadeReward.itemCountText;
+            // the festivals take festivals once their saved queue is read, at their first frame; their own return-gift
+            // check at that moment goes to a manager of no record, so each test makes the check itself
+            Festivals.returnGiftManager = new Node("elsewhere").AddComponent<ReturnGiftManager>();
             root.SetActive(true);
+            Shop.F.Loop.RunFor(0.02, 0.01);
+            Assert.True(Festivals.IsLoaded);
         }
 
         public GameSaveData Save => Shop.Save;
