@@ -1,6 +1,6 @@
 using Varnoa.Core.Ui;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Village;
 
 public static class VillageStrings
 {

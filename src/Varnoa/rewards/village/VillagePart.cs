@@ -2,7 +2,7 @@ using System.Numerics;
 using Varnoa.Core.Effects;
 using Varnoa.Core.Menu;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Village;
 
 /// <summary>The village, and the bubble by the bottom bar that asks for the first building after the first hammer.</summary>
 public sealed class VillagePart : IMenuPart

@@ -1,7 +1,7 @@
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 
-namespace Varnoa.Rewards;
+namespace Varnoa.Rewards.Village;
 
 /// <summary>The village built with hammers. Its screen and upgrades come with the rewards; the menu reads the building levels.</summary>
 public class VillageManager : Component
