@@ -31,6 +31,16 @@ try
 
             build.Run(context);
             break;
+        case "reward-packs":
+            var packs = new Varnoa.Tools.RewardPacks.RewardPacksCommand { storageFolder = options.Get("out") ?? ".local/seed-storage/duvozurovuzor" };
+            if (options.Get("when") == "stale" && packs.IsBuilt(context))
+            {
+                context.Log("The reward packs are written by the current rules.");
+                break;
+            }
+
+            packs.Run(context);
+            break;
         case "check":
             var folder = context.Resolve(options.Get("out") ?? ".local/content");
             var failures = LevelListBuilder.Check(

@@ -10,6 +10,8 @@ public sealed class ToolOptions
           content [--levels 6000] [--out .local/content] [--copy DIR]... [--when stale]
                                                                           build the dictionary, level list and word-list pack
                                                                           (with --when stale: only when missing or of older rules)
+          reward-packs [--out .local/seed-storage/duvozurovuzor] [--when stale]
+                                                                          write the village and map packs into the storage seed
           check [--out .local/content]                                    check every level of the built lists
           levels N [N...] [--out .local/content]                          print the generated LevelData of levels
           level-shots N [N...] [--shots DIR] [--out .local/content]     draw levels on the game screen to PNG files

@@ -71,6 +71,9 @@ public abstract class RewardsMenuTest : MenuTest
             Supabase.serverTime = time;
         SceneManager.DontDestroyOnLoad(supabase);
         SceneManager.DontDestroyOnLoad(persistent);
+        // downloads answer from the cache; anything not in it fails, as with no network
+        var storage = new Node("Storage");
+        storage.AddComponent<StorageDownloader>();
         persistent.SetActive(true);
         GameScenes.RegisterAll();
         MenuScene.Parts.Replace<PlayScreenPart>(new BareLevel());
@@ -93,6 +96,14 @@ public abstract class RewardsMenuTest : MenuTest
         RunUntil(Time.Now + 0.5);
     }
 
+    /// <summary>Puts a pack into the download cache, as an earlier run's download would have.</summary>
+    protected static void Cache(string remotePath, byte[] pack)
+    {
+        var path = StorageDownloader.CachePath(remotePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, pack);
+    }
+
     /// <summary>Points the feature's play records at <see cref="Server"/>.</summary>
     protected abstract void Wire();
 
@@ -103,6 +114,7 @@ public abstract class RewardsMenuTest : MenuTest
     public override void Dispose()
     {
         SupabaseManager.Instance = null;
+        StorageDownloader.instance = null;
         GameScenes.RegisterAll();
         base.Dispose();
         AppFolders.Configure();

@@ -9,7 +9,6 @@ public static class VipStrings
     public static readonly UiText Caption = new("vipCaption", "وی آی پی");
     public static readonly UiText Deposit = new("vipDeposit", "واریز سکه");
     public static readonly UiText Rewards = new("vipRewards", "جایزه سطح بعد");
-    public static readonly UiText Close = new("vipClose", "بستن");
 
     public const string NoCoins = "سکه کافی نداری به فروشگاه برو یا یه مرحله رد کن";
 
