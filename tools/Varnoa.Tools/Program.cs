@@ -69,6 +69,9 @@ try
             MenuPlay.Walk(context.Resolve(options.Get("shots") ?? ".local/menu-play"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-menu-play"),
                 options.Positional.Select(int.Parse).ToList());
             break;
+        case "village-shots":
+            VillageShots.Walk(context.Resolve(options.Get("shots") ?? ".local/village-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-village-shots"));
+            break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;

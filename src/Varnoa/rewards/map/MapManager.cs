@@ -200,8 +200,8 @@ public class MapManager : Component
         StartRoutine(ScrollToCurrent);
     }
 
-    /// <summary>The map tab of the bottom bar: centre the current village.</summary>
-    public void ScrollSet() => StartRoutine(ScrollToCurrent);
+    /// <summary>The map tab of the bottom bar: the current village's progress as it is now, centred.</summary>
+    public void ScrollSet() => RefreshMapState();
 
     public static MapTileState StateOf(int village, int current) =>
         village < current ? MapTileState.Passed : village == current ? MapTileState.Current : MapTileState.Locked;

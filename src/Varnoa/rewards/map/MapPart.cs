@@ -79,11 +79,11 @@ public sealed class MapPart : IMenuPart
         tile.villageIcon.PreserveAspect = true;
         var number = ThemedUi.Place(node, "NumberBox", new Vector2(0f, 1f), new Vector2(200, -60), new Vector2(340, 90));
         tile.numberBox = ui.Picture(number, ui.Kit.Card, sliced: true);
-        tile.villageNumberText = ui.Text(number, "Number", "", t.TextBody, Centre, new Vector2(0, 2), new Vector2(320, 80));
+        tile.villageNumberText = ui.Text(number, "Number", "", t.TextBody, Centre, new Vector2(0, 2), new Vector2(320, 80), light: true);
         var state = ThemedUi.Place(node, "StateBox", new Vector2(0f, 0f), new Vector2(200, 80), new Vector2(360, 90));
         tile.stateBox = ui.Picture(state, ui.Kit.Card, sliced: true);
         tile.sliderImage = RewardBar.Build(ui, state, "Bar", Centre, Vector2.Zero, new Vector2(340, 70), ui.Kit.ProgressFill);
-        tile.sliderText = ui.Text(state, "Progress", "", t.TextCaption, Centre, new Vector2(0, 2), new Vector2(340, 70));
+        tile.sliderText = ui.Text(state, "Progress", "", t.TextCaption, Centre, new Vector2(0, 2), new Vector2(340, 70), light: true);
         tile.lockImage = ui.Picture(node, "Lock", ui.Kit.Lock, new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(120, 120)).Node;
         return tile;
     }

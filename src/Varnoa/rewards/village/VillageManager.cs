@@ -118,7 +118,7 @@ public class VillageManager : Component
     }
 
     /// <summary>True for the table's last village, after which there is none to move on to.</summary>
-    public bool IsLastVillage => villagePriceManager != null && villageNumber >= villagePriceManager.villagePriceDataList.Count - 1;
+    public bool IsLastVillage => villagePriceManager != null && gameManager != null && Save.villageNumber >= villagePriceManager.villagePriceDataList.Count - 1;
 
     public int SumLevelProcess() => gameManager?.saveData.buildsLevelList?.Sum() ?? 0;
 
@@ -478,7 +478,8 @@ public class VillageManager : Component
         isPanelOpened = false;
         var save = Save;
         save.buildsLevelList = [0, 0, 0, 0, 0];
-        villageNumber++;
+        // from the record's own index: an operator's grant may have moved it since the screen started
+        villageNumber = save.villageNumber + 1;
         save.villageNumber = villageNumber;
         WriteNumberTexts();
         TakePrices();

@@ -59,7 +59,7 @@ public sealed class MapManagerTests : RewardsMenuTest
     [Fact]
     public void A_pack_that_fails_leaves_no_gap_the_next_one_numbers_on()
     {
-        OpenWithMap(new GameSaveData(), "map_1", "map_2", "map_3");
+        OpenWithMap(new GameSaveData(), "map_1", "map_missing", "map_3");
         Assert.Equal(110, Map.mapItemList.Count);
         Assert.Equal(Enumerable.Range(1, 110), Map.mapItemList.Select(t => t.villageNumber));
         Assert.Equal("map_village54", Map.mapItemList[54].villageIcon!.Sprite!.Name);
@@ -79,17 +79,19 @@ public sealed class MapManagerTests : RewardsMenuTest
     public void A_second_pass_replaces_the_map_even_while_the_first_is_still_building()
     {
         Cache("map/map_1", Pack1.Value);
+        Cache("map/map_3", Pack3.Value);
         Open(new GameSaveData(), Noon, c => c.mapTagList.AddRange(["map_1", "map_3"]));
         Map.StartProcess();
         RunUntil(Time.Now + 0.2);
         Map.StartProcess();
         RunUntil(Time.Now + 1.5);
-        Assert.Equal(55, Map.mapItemList.Count);
-        Assert.Single(Map.mapPackList);
+        Assert.Equal(110, Map.mapItemList.Count);
+        Assert.Equal(2, Map.mapPackList.Count);
         Map.StartProcess();
         RunUntil(Time.Now + 1.5);
-        Assert.Equal(55, Map.mapItemList.Count);
-        Assert.Equal(55, Map.mapItemParent!.ChildCount);
+        Assert.Equal(110, Map.mapItemList.Count);
+        Assert.Equal(110, Map.mapItemParent!.ChildCount);
+        Assert.Equal(2, Map.mapBundleParent!.ChildCount - 1);
     }
 
     [Theory]

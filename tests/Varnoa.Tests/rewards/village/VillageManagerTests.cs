@@ -159,8 +159,8 @@ public sealed class VillageManagerTests : RewardsMenuTest
     [Fact]
     public void Without_a_village_on_screen_the_buttons_stay_hidden_and_nothing_is_spent()
     {
-        // village 5 is a download; with no backend it never comes
-        Open(new GameSaveData { hammer = 10, villageNumber = 4 }, Noon);
+        // village 151 is a download that no pack row serves
+        Open(new GameSaveData { hammer = 10, villageNumber = 150 }, Noon);
         EnterBuild();
         Assert.All(Enumerable.Range(0, 5), b => Assert.False(Controls.Find(VillagePart.UpgradeButtonName + b)!.ActiveSelf));
         Village.BuildUpgrade(0);
