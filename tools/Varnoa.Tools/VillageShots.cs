@@ -33,6 +33,8 @@ public static class VillageShots
         if (Directory.Exists(dataDir))
             Directory.Delete(dataDir, recursive: true);
         AppFolders.Configure(dataDir);
+        // a device of its own: a fresh account on every walk
+        Core.Save.HvUtility.SaveEncryptedToFile(Core.Save.HvUtility.DeviceIdFileName, "shots-" + Guid.NewGuid().ToString("N"));
         GameApp.Start(AppFolders.AssetsPath);
         Engine.ContentPacks.ComponentTypes.RegisterAssembly(typeof(LevelGenerator).Assembly);
         using (pacer = new FramePacer())

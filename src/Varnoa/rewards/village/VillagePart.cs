@@ -61,7 +61,12 @@ public sealed class VillagePart : IMenuPart
         village.movmentOfUi = moves;
         shell.Add(moves);
         BuildSiteAnimation(ui, controls, moves);
-        ui.IconButton(home, BuildButtonName, ui.Kit.Hammer, VillageStrings.Build, Centre, new Vector2(-540, -60), 200, moves.StartMoving);
+        ui.IconButton(home, BuildButtonName, ui.Kit.Hammer, VillageStrings.Build, Centre, new Vector2(-540, -60), 200, () =>
+        {
+            // the bubble that pointed here has done its work
+            shell.Menu.buildHelp1?.SetActive(false);
+            moves.StartMoving();
+        });
         moves.moveStrength = 1500;
         moves.duration = 0.35f;
         moves.easeType = Engine.Tweening.Ease.InOutQuad;
