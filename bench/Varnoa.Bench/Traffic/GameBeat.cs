@@ -65,7 +65,7 @@ public static class GameBeat
         new("village packs", Beat.Once(S(0.7)), true, (p, ct) => Varnoa.Rewards.Village.VillageManager.QueryBundles(p.Client, 4)),
         new("village event", Beat.AfterLevel(S(12)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
             .Insert(p.Event("village", "upgradeBuild", 1), cancel: ct)),
-        new("profile row", Beat.AfterLevel(S(15.5)), true, (p, ct) => p.Call(Profile(p), ct)),
+        new("village profile row", Beat.AfterLevel(S(15.5)), true, (p, ct) => p.Call(Profile(p), ct)),
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),

@@ -53,9 +53,26 @@ public class MapManager : Component
     /// <summary>Fetches the configured packs one by one (300 ms apart) and builds the tiles; a new pass replaces the last.</summary>
     public void StartProcess() => _ = StartProcessAsync();
 
+    /// <summary>True while a pass is fetching its packs.</summary>
+    public bool IsBuilding { get; private set; }
+
     private async Task StartProcessAsync()
     {
         var mine = ++pass;
+        IsBuilding = true;
+        try
+        {
+            await Pass(mine);
+        }
+        finally
+        {
+            if (mine == pass)
+                IsBuilding = false;
+        }
+    }
+
+    private async Task Pass(int mine)
+    {
         ClearMap();
         mapTagList = configData?.mapTagList ?? new List<string>();
         var tags = mapTagList.ToList();

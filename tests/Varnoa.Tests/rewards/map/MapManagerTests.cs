@@ -26,7 +26,20 @@ public sealed class MapManagerTests : RewardsMenuTest
         Cache("map/map_3", Pack3.Value);
         Open(save, Noon, c => c.mapTagList.AddRange(tags));
         Map.StartProcess();
-        RunUntil(Time.Now + 0.4 * tags.Length + 0.3);
+        Built();
+    }
+
+    // The packs are read from files off the frame thread: frames run until the pass is over, then a little more.
+    private void Built()
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (Map.IsBuilding && DateTime.UtcNow < until)
+        {
+            Loop.Tick(0.01);
+            Thread.Sleep(1);
+        }
+        Assert.False(Map.IsBuilding);
+        RunUntil(Time.Now + 0.2);
     }
 
     private string[] States() => Map.mapItemList.Select(t =>
@@ -83,12 +96,13 @@ public sealed class MapManagerTests : RewardsMenuTest
         Open(new GameSaveData(), Noon, c => c.mapTagList.AddRange(["map_1", "map_3"]));
         Map.StartProcess();
         RunUntil(Time.Now + 0.2);
+        Assert.True(Map.IsBuilding);
         Map.StartProcess();
-        RunUntil(Time.Now + 1.5);
+        Built();
         Assert.Equal(110, Map.mapItemList.Count);
         Assert.Equal(2, Map.mapPackList.Count);
         Map.StartProcess();
-        RunUntil(Time.Now + 1.5);
+        Built();
         Assert.Equal(110, Map.mapItemList.Count);
         Assert.Equal(110, Map.mapItemParent!.ChildCount);
         Assert.Equal(2, Map.mapBundleParent!.ChildCount - 1);
