@@ -63,9 +63,9 @@ public static class GameBeat
         // The village: a downloaded village looks up its pack row when the menu starts; the level's hammer goes into a
         // building once back on the menu (an event, then the profile row 3.5 s later).
         new("village packs", Beat.Once(S(0.7)), true, (p, ct) => Varnoa.Rewards.Village.VillageManager.QueryBundles(p.Client, 4)),
-        new("village event", Beat.AfterLevel(S(12)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
+        new("village event", Beat.AfterLevel(S(6)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
             .Insert(p.Event("village", "upgradeBuild", 1), cancel: ct)),
-        new("village profile row", Beat.AfterLevel(S(15.5)), true, (p, ct) => p.Call(Profile(p), ct)),
+        new("village profile row", Beat.AfterLevel(S(9.5)), true, (p, ct) => p.Call(Profile(p), ct)),
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),

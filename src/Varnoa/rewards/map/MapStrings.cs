@@ -6,7 +6,6 @@ namespace Varnoa.Rewards.Map;
 public static class MapStrings
 {
     public static readonly UiText Title = new("menuMap", "نقشه روستاها");
-    public static readonly UiText Line = new("mapDes", "روستاهایی که با چکش ساختی روی نقشه دیده می‌شوند.");
     public static readonly UiText Loading = new("mapLoading", "نقشه در راه است...");
 
     public const string Passed = "کامل شده";
