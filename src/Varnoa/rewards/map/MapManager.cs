@@ -116,7 +116,7 @@ public class MapManager : Component
             }
             if (forPass != pass)
                 return;
-            await LoadVillageBundle(path, bundleTag);
+            await LoadVillageBundle(path, bundleTag, forPass);
             HvUtility.Log("✅ Completed download & load: " + bundleTag);
         }
         catch (Exception e)
@@ -126,7 +126,9 @@ public class MapManager : Component
     }
 
     /// <summary>Opens a downloaded map pack, keeps its pictures' holder and releases the pack.</summary>
-    public async Task LoadVillageBundle(string path, string bundleTag)
+    public Task LoadVillageBundle(string path, string bundleTag) => LoadVillageBundle(path, bundleTag, pass);
+
+    private async Task LoadVillageBundle(string path, string bundleTag, int forPass)
     {
         ContentPack pack;
         try
@@ -141,6 +143,9 @@ public class MapManager : Component
         }
         try
         {
+            // a later pass started while the file was read: this pack is not its own
+            if (forPass != pass || IsDestroyed)
+                return;
             if (!pack.Contains(bundleTag))
             {
                 HvUtility.Log("❌ Map template missing from the pack: " + bundleTag);
