@@ -199,7 +199,7 @@ public class VillageManager : Component
             // the player may have moved on while the pack came
             if (IsDestroyed || forVillage != villageNumber)
                 return;
-            await LoadVillageBundle(path, bundleTag);
+            await LoadVillageBundle(path, bundleTag, forVillage);
             HvUtility.Log("✅ Asset ready and loading village : " + bundleTag);
         }
         catch (Exception e)
@@ -209,7 +209,9 @@ public class VillageManager : Component
     }
 
     /// <summary>Opens a downloaded pack, places its village and releases the pack.</summary>
-    public async Task LoadVillageBundle(string path, string bundleTag)
+    public Task LoadVillageBundle(string path, string bundleTag) => LoadVillageBundle(path, bundleTag, villageNumber);
+
+    private async Task LoadVillageBundle(string path, string bundleTag, int forVillage)
     {
         ContentPack? pack = null;
         try
@@ -224,6 +226,9 @@ public class VillageManager : Component
         }
         try
         {
+            // the player moved on, or another load put the village up, while the file was read
+            if (IsDestroyed || forVillage != villageNumber || village != null)
+                return;
             HvUtility.Log("Village pack opened: " + bundleTag);
             if (!pack.Contains(bundleTag))
             {
