@@ -38,6 +38,16 @@ try
         case "minigame-words":
             MiniGameWordFiles.Write(context, context.Resolve(options.Get("out") ?? ".local/content"));
             break;
+        case "reward-packs":
+            var packs = new Varnoa.Tools.RewardPacks.RewardPacksCommand { storageFolder = options.Get("out") ?? ".local/seed-storage/duvozurovuzor" };
+            if (options.Get("when") == "stale" && packs.IsBuilt(context))
+            {
+                context.Log("The reward packs are written by the current rules.");
+                break;
+            }
+
+            packs.Run(context);
+            break;
         case "check":
             var folder = context.Resolve(options.Get("out") ?? ".local/content");
             var failures = LevelListBuilder.Check(
@@ -72,14 +82,14 @@ try
         case "card-shots":
             CardShots.Walk(context.Resolve(options.Get("shots") ?? ".local/card-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-card-shots"));
             break;
+        case "village-shots":
+            VillageShots.Walk(context.Resolve(options.Get("shots") ?? ".local/village-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-village-shots"));
+            break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
         case "keyboard-shots":
             KeyboardShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/keyboard-shots"));
-            break;
-        case "reward-packs":
-            RewardPackCommand.Run(context, options.Get("cards"));
             break;
         case "card-distribution":
             var tester = CardDistribution.Tester(context.Resolve(options.Get("out") ?? ".local/card-distribution"));

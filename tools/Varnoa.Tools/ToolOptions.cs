@@ -14,6 +14,8 @@ public sealed class ToolOptions
           keyboard-shots [DIR]                                           play the three keyboard games by key presses, PNG per step
           minigame-words [--out .local/content]                          write the mini-games' word lists from the built lists
           minigame-shots [DIR]                                           play the mini-games from the menu's launcher, PNG per step
+          reward-packs [--out .local/seed-storage/duvozurovuzor] [--when stale]
+                                                                          write the village, map and card packs into the storage seed
           check [--out .local/content]                                    check every level of the built lists
           levels N [N...] [--out .local/content]                          print the generated LevelData of levels
           level-shots N [N...] [--shots DIR] [--out .local/content]     draw levels on the game screen to PNG files
@@ -21,9 +23,9 @@ public sealed class ToolOptions
           social-shots [after] [--shots DIR] [--data-dir DIR]             the social panels on the local backend, PNG per step
           message-art [--out .local/seed-storage/duvozurovuzor/png/msg_welcome]
                                                                           paint the welcome server message's picture
-          reward-packs [--cards DIR]                                     write the card pack cards_1 into the local bucket's seed folder
           card-distribution CHESTS TYPE [--festival] [--out DIR]          draw CHESTS chests of TYPE (0 to 4), write the two reports
           card-shots [--shots DIR] [--data-dir DIR]                     walk the card album on the local backend, PNG per step
+          village-shots [--shots DIR] [--data-dir DIR]                  walk the village, map and VIP panel on the local backend, PNG per step
           intro-shots [DIR]                                              draw the level introductions to PNG files
           event-shots [ended] [--shots DIR] [--data-dir DIR]            the daily event from the menu on the local backend, PNG per step
           event-icons [DIR]                                              draw the events' icons into DIR/duvozurovuzor/eventPng (.local/seed-storage)

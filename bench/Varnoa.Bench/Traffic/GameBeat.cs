@@ -68,6 +68,12 @@ public static class GameBeat
         new("daily track", Beat.Once(S(0.8)), true, (p, ct) => p.Client.From<DailyEventLevel>("daily_event_levels").Order("id").Get(ct)),
         new("daily score", Beat.AfterLevel(S(3)), true, (p, ct) => p.Call(new SubmitScore(DailyBoard(DateTime.UtcNow), p.Record.currentLevel * 30L,
             MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", User(p), p.UserId), ct)),
+        // The village: a downloaded village looks up its pack row when the menu starts; the level's hammer goes into a
+        // building once back on the menu (an event, then the profile row 3.5 s later).
+        new("village packs", Beat.Once(S(0.7)), true, (p, ct) => Varnoa.Rewards.Village.VillageManager.QueryBundles(p.Client, 4)),
+        new("village event", Beat.AfterLevel(S(6)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
+            .Insert(p.Event("village", "upgradeBuild", 1), cancel: ct)),
+        new("village profile row", Beat.AfterLevel(S(9.5)), true, (p, ct) => p.Call(Profile(p), ct)),
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),

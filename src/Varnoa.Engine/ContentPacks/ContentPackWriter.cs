@@ -10,6 +10,8 @@ namespace Varnoa.Engine.ContentPacks;
 /// <summary>Builds a content pack: templates from node trees (their sprites go in as images), texts, images.</summary>
 public sealed class ContentPackWriter(string name)
 {
+    private static readonly DateTimeOffset PackStamp = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     private readonly List<(ContentObject Object, byte[] Data)> items = new();
     private readonly HashSet<string> names = new(StringComparer.Ordinal);
     private readonly Dictionary<TextAsset, string> textNames = new(ReferenceEqualityComparer.Instance);
@@ -84,6 +86,8 @@ public sealed class ContentPackWriter(string name)
     private static void Write(ZipArchive zip, string path, byte[] data)
     {
         var e = zip.CreateEntry(path, CompressionLevel.Optimal);
+        // a fixed stamp: the same objects make the same bytes, build after build
+        e.LastWriteTime = PackStamp;
         using var s = e.Open();
         s.Write(data);
     }

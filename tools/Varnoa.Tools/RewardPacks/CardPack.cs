@@ -36,7 +36,8 @@ public static class CardPack
     /// <summary>The sets with their stars and rewards only, for tools that need no pictures.</summary>
     public static List<CardSetManager> PlainSets() => Sets.Select((look, p) => MakeSet(look, p, [])).ToList();
 
-    public static void Write(ToolContext context, string? outFolder = null)
+    /// <summary>The pack's bytes; the same on every run.</summary>
+    public static byte[] Build()
     {
         ComponentTypes.Register(typeof(CardSetManager));
         var theme = GameApp.Theme;
@@ -52,10 +53,15 @@ public static class CardPack
             set.setColor = look.Colour(theme);
             writer.AddTemplate(set.Node);
         }
+        return writer.ToBytes();
+    }
+
+    public static void Write(ToolContext context, string? outFolder = null)
+    {
         var folder = context.Resolve(outFolder ?? Folder);
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, Tag);
-        writer.Save(path);
+        Engine.Storage.DataFiles.WriteAllBytesAtomic(path, Build());
         context.Log("Card pack: " + path);
     }
 

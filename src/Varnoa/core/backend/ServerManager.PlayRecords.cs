@@ -21,7 +21,7 @@ public partial class ServerManager
     private bool openGameInFlight;
 
     /// <summary>Sends one game event with a snapshot of the record taken now.</summary>
-    public async Task GameEventSend(string eventCat, string eventName, long eventValue)
+    public virtual async Task GameEventSend(string eventCat, string eventName, long eventValue)
     {
         try
         {
@@ -183,7 +183,7 @@ public partial class ServerManager
     }
 
     /// <summary>Uploads the public profile row 3.5 s from now, with the values of that moment.</summary>
-    public async Task AddSortableUserData()
+    public virtual async Task AddSortableUserData()
     {
         try
         {

@@ -4,7 +4,7 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Tweening;
 using Varnoa.Engine.Ui;
 using Varnoa.Events;
-using Varnoa.Rewards;
+using Varnoa.Rewards.Village;
 
 namespace Varnoa.Core.Effects;
 

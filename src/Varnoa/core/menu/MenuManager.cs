@@ -3,7 +3,7 @@ using Varnoa.Core.Effects;
 using Varnoa.Core.Save;
 using Varnoa.Core.Ui;
 using Varnoa.Events;
-using Varnoa.Rewards;
+using Varnoa.Rewards.Vip;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Input;

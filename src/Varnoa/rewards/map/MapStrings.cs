@@ -1,3 +1,4 @@
+using System.Globalization;
 using Varnoa.Core.Ui;
 
 namespace Varnoa.Rewards.Map;
@@ -5,5 +6,11 @@ namespace Varnoa.Rewards.Map;
 public static class MapStrings
 {
     public static readonly UiText Title = new("menuMap", "نقشه روستاها");
-    public static readonly UiText Line = new("mapDes", "روستاهایی که با چکش ساختی روی نقشه دیده می‌شوند.");
+    public static readonly UiText Loading = new("mapLoading", "نقشه در راه است...");
+
+    public const string Passed = "کامل شده";
+
+    public static string Number(int village) => " دهکده " + village.ToString(CultureInfo.InvariantCulture);
+
+    public static string Progress(int sum) => string.Format(CultureInfo.InvariantCulture, " 20 / {0}", sum);
 }

@@ -1,8 +1,0 @@
-using Varnoa.Core.Ui;
-
-namespace Varnoa.Rewards;
-
-public static class VillageStrings
-{
-    public static readonly UiText BuildHelp = new("buildHelp", "با چکشت اولین ساختمون روستا رو بساز!");
-}
