@@ -161,6 +161,7 @@ public sealed class MenuManager : Component
         WriteCoins();
         if (coinFlyIn != null && fadeItemCoin != null)
             coinFlyIn.Play(fadeItemCoin.Node);
+        miniEventManager?.ScoreProcessCall();
         var starLevel = Config.starLevel;
         ThemedUi.ShowReward(fadeItemStar, starLevel, starLevel.ToString(), fadeSpriteStar);
         await r.Seconds(1.1);
@@ -173,6 +174,7 @@ public sealed class MenuManager : Component
         }
         if (save.currentLevel == Config.miniEventRequiredLevel)
         {
+            miniEventManager?.CheckState();
             dailyEventPromotePanel?.SetActive(true);
             dailyEventPromotePanelTitle?.SetActive(true);
             dailyEventManager?.StartProcess();
