@@ -59,6 +59,9 @@ try
             MenuPlay.Walk(context.Resolve(options.Get("shots") ?? ".local/menu-play"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-menu-play"),
                 options.Positional.Select(int.Parse).ToList());
             break;
+        case "heart-shots":
+            HeartShots.Walk(context.Resolve(options.Get("shots") ?? ".local/heart-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-heart-shots"));
+            break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;

@@ -14,6 +14,7 @@ public sealed class ToolOptions
           levels N [N...] [--out .local/content]                          print the generated LevelData of levels
           level-shots N [N...] [--shots DIR] [--out .local/content]     draw levels on the game screen to PNG files
           menu-play N [N...] [--shots DIR] [--data-dir DIR]             play levels from the menu on the local backend, PNG per step
+          heart-shots [--shots DIR] [--data-dir DIR]                    play the heart and mini events from a new player on the local backend, PNG per step
           intro-shots [DIR]                                              draw the level introductions to PNG files
           WordFilter --input FILE [--output Assets/filtered_words.txt]
           WordListProcessor --input1 FILE --input2 FILE [--output1 unique_words.txt] [--output2 combined_unique_words.txt]

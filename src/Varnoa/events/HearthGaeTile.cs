@@ -38,7 +38,8 @@ public class HearthGaeTile : Component, IPointerDownHandler, IPointerEnterHandle
     {
         letterText ??= GetComponentInChildren<Label>(true);
         background ??= GetComponent<Image>() ?? AddComponent<Image>();
-        background.Color = normalColor;
+        // a tile restored under a hidden screen wakes only when shown: it keeps the state given meanwhile
+        SetState(currentState);
     }
 
     public void SetState(TileState state)

@@ -18,6 +18,7 @@ public sealed class MenuManager : Component
 {
     public GameManager? gameManager;
     public MiniEventManager? miniEventManager;
+    public HearthMiniGame? hearthMiniGame;
     public ConfigDataManager? configDataManager;
     public FadeItemManager? fadeItemHammer;
     public FadeItemManager? fadeItemCoin;
@@ -179,6 +180,8 @@ public sealed class MenuManager : Component
             dailyEventPromotePanelTitle?.SetActive(true);
             dailyEventManager?.StartProcess();
         }
+        if (save.currentLevel == Config.miniGameHeartRequireLevel)
+            hearthMiniGame?.CheckHeartMiniGameState();
         if (save.currentLevel == Config.wayLeagueRequireLevel)
         {
             wayLeaguePromotePanel?.SetActive(true);
