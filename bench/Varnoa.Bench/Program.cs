@@ -4,6 +4,9 @@ using Varnoa.Bench;
 if (args is ["engine", ..])
     return EngineShortBench.Run();
 
+if (args is ["heart-grid", ..])
+    return HeartGridBench.Run(args[1..]);
+
 if (args is ["startup", ..])
     return StartupBench.Run(args[1..]);
 

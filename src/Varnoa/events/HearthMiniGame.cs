@@ -83,6 +83,8 @@ public partial class HearthMiniGame : Component
     private bool heartTimerStarted;
     private TimerHandle? previewClear;
     private Routine? nextGrid;
+    private HeartWordList? wordList;
+    private string? wordListText;
 
     public bool IsSelecting => isSelecting;
 
@@ -559,14 +561,24 @@ public partial class HearthMiniGame : Component
     // ------------------------------------------------------------------ the grid
 
     /// <summary>The valid words of the list for the current type, in file order.</summary>
-    public List<string> LoadValidWords() => WordList().ValidFor(gameType);
+    public List<string> LoadValidWords() => WordList().ValidFor(gameType).ToList();
 
     public int GetMaxWordLength(int type) => HeartGridLayout.GetMaxWordLength(type);
 
     public bool TryBuildPath(int row, int col, int length, bool[,] visited, List<(int Row, int Col)> path) =>
         HeartGridLayout.TryBuildPath(row, col, length, visited, path, random);
 
-    private HeartWordList WordList() => new(wordListFile ?? HeartWordList.FromDictionary(WordLists.allWordFile));
+    // read once per list text: a new grid needs no second pass over thousands of lines
+    private HeartWordList WordList()
+    {
+        var text = wordListFile ?? WordLists.allWordFile;
+        if (wordList is null || !ReferenceEquals(text, wordListText))
+        {
+            wordListText = text;
+            wordList = new HeartWordList(wordListFile ?? HeartWordList.FromDictionary(text));
+        }
+        return wordList;
+    }
 
     /// <summary>
     /// A new grid for the current type; a type without words of its lengths takes the nearest that has some. Gives

@@ -9,7 +9,6 @@ namespace Varnoa.Events.Heart;
 /// </summary>
 public static class HeartGridLayout
 {
-    private const int TriesPerWord = 20;
     private static readonly (int Dr, int Dc)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
     /// <summary>Columns and rows of each type: 5×5 for the two easiest, then 6×6, 7×7, and 8×8 for the hardest.</summary>
@@ -40,37 +39,56 @@ public static class HeartGridLayout
     /// <summary>The type of a checkpoint level: the level itself up to 6; a negative one or one past 6 is the hardest.</summary>
     public static GameType TypeOfLevel(int level) => level is < 0 or > 6 ? GameType.VeryExtreme : (GameType)level;
 
-    /// <summary>Lays the words (already valid for the type) into a rows × columns grid.</summary>
+    /// <summary>
+    /// Lays the words (already valid for the type) into a rows × columns grid: each pick is a uniformly random word
+    /// not tried yet that still fits under the 95 % target; its path is searched from the free cells in random order.
+    /// A length no free path holds any more is dropped with every longer word, since the free cells only shrink.
+    /// </summary>
     public static HeartGrid Build(int rows, int columns, IReadOnlyList<string> words, IRandomSource random)
     {
         var grid = new HeartGrid(rows, columns);
-        // longest first, equal lengths keep their order
-        var ordered = words.Select((w, i) => (w, i)).OrderByDescending(x => x.w.Length).ThenBy(x => x.i).Select(x => x.w).ToList();
-        var used = new HashSet<string>(StringComparer.Ordinal);
+        var byLength = Buckets.Of(words);
+        // words are few per grid: the tried ones are kept by bucket and index, and a draw that hits one is drawn again
+        var tried = new HashSet<(int, int)>();
         var picks = 2 * words.Count;
-        var candidates = new List<string>(ordered.Count);
-        for (var pick = 0; pick < picks && grid.FixedCount < grid.Target; pick++)
+        var fixedCount = 0;
+        var longest = Buckets.Longest;
+        for (var pick = 0; pick < picks && fixedCount < grid.Target; pick++)
         {
-            candidates.Clear();
-            foreach (var w in ordered)
-                if (!used.Contains(w))
-                    candidates.Add(w);
-            if (candidates.Count == 0)
+            longest = Math.Min(longest, grid.Target - fixedCount);
+            var total = 0;
+            for (var n = 1; n <= longest; n++)
+                total += byLength[n].Count;
+            var left = total - tried.Count(t => t.Item1 <= longest);
+            if (left <= 0)
                 break;
-            var word = candidates[random.Next(0, candidates.Count)];
-            var path = FindPath(grid, word.Length, random);
-            if (path is not null)
+            int length, at;
+            do
             {
-                for (var k = 0; k < word.Length; k++)
-                {
-                    var (r, c) = path[k];
-                    grid.Letters[r, c] = word[k];
-                    grid.Fixed[r, c] = true;
-                }
-                grid.Answers.Add(CleanWord(word));
-                grid.Paths.Add(path);
+                at = random.Next(0, total);
+                length = 1;
+                while (at >= byLength[length].Count)
+                    at -= byLength[length++].Count;
             }
-            used.Add(word);
+            while (tried.Contains((length, at)));
+            tried.Add((length, at));
+            var word = byLength[length][at];
+            var path = FindPath(grid, length, random);
+            if (path is null)
+            {
+                // no free path of this length now, so none later: the free cells only shrink
+                longest = length - 1;
+                continue;
+            }
+            for (var k = 0; k < length; k++)
+            {
+                var (r, c) = path[k];
+                grid.Letters[r, c] = word[k];
+                grid.Fixed[r, c] = true;
+            }
+            fixedCount += length;
+            grid.Answers.Add(CleanWord(word));
+            grid.Paths.Add(path);
         }
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
@@ -79,22 +97,26 @@ public static class HeartGridLayout
         return grid;
     }
 
-    // Twenty tries from random starts; the first path that touches no fixed cell wins.
-    private static List<(int, int)>? FindPath(HeartGrid grid, int length, IRandomSource random)
+    // Every free cell in a random order is a start; the first winding path of the length over free cells wins.
+    private static List<(int Row, int Col)>? FindPath(HeartGrid grid, int length, IRandomSource random)
     {
-        List<(int, int)>? accepted = null;
-        for (var t = 0; t < TriesPerWord; t++)
+        var starts = new List<(int, int)>();
+        for (var r = 0; r < grid.Rows; r++)
+            for (var c = 0; c < grid.Columns; c++)
+                if (!grid.Fixed[r, c])
+                    starts.Add((r, c));
+        var visited = (bool[,])grid.Fixed.Clone();
+        var path = new List<(int Row, int Col)>(length);
+        while (starts.Count > 0)
         {
-            var row = random.Next(0, grid.Rows);
-            var col = random.Next(0, grid.Columns);
-            var visited = new bool[grid.Rows, grid.Columns];
-            var path = new List<(int, int)>(length);
-            if (!TryBuildPath(row, col, length, visited, path, random))
-                continue;
-            if (accepted is null && path.All(p => !grid.Fixed[p.Item1, p.Item2]))
-                accepted = path;
+            var at = random.Next(0, starts.Count);
+            var (row, col) = starts[at];
+            starts[at] = starts[^1];
+            starts.RemoveAt(starts.Count - 1);
+            if (TryBuildPath(row, col, length, visited, path, random))
+                return path;
         }
-        return accepted;
+        return null;
     }
 
     /// <summary>The depth-first step: extends the path from (row, col) in a shuffled order of the four directions.</summary>

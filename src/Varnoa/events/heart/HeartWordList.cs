@@ -6,6 +6,7 @@ namespace Varnoa.Events.Heart;
 public sealed class HeartWordList
 {
     private readonly List<string> entries;
+    private readonly List<string>?[] byType = new List<string>?[7];
 
     public HeartWordList(string? text)
     {
@@ -27,11 +28,11 @@ public sealed class HeartWordList
         string.Join('\n', new HeartWordList(dictionary).entries.Where(w => w.Length is >= 2 and <= 6));
 
     /// <summary>The words whose length lies in the type's range, both ends included, in file order.</summary>
-    public List<string> ValidFor(GameType type)
+    public IReadOnlyList<string> ValidFor(GameType type)
     {
         var min = HeartGridLayout.GetMinWordLength((int)type);
         var max = HeartGridLayout.GetMaxWordLength((int)type);
-        return entries.Where(w => w.Length >= min && w.Length <= max).ToList();
+        return byType[(int)type] ??= entries.Where(w => w.Length >= min && w.Length <= max).ToList();
     }
 
     /// <summary>

@@ -58,8 +58,7 @@ public sealed class HeartGridLayoutTests
             }
             var fixedCells = grid.FixedCount;
             Assert.Equal(grid.Answers.Sum(a => a.Length), fixedCells);
-            // the fill stops at the target; only the last word may cross it
-            Assert.True(fixedCells - grid.Answers[^1].Length < grid.Target, $"seed {seed}: placed past the target");
+            Assert.InRange(fixedCells, 1, grid.Target);
             for (var r = 0; r < size; r++)
                 for (var c = 0; c < size; c++)
                     Assert.Equal(owner[r, c] == 0, grid.Letters[r, c] == HeartGrid.Filler);
@@ -85,13 +84,33 @@ public sealed class HeartGridLayoutTests
     }
 
     [Fact]
-    public void A_word_that_fits_nowhere_is_tried_once_and_the_fill_stops_when_every_word_was_tried()
+    public void The_fill_never_passes_its_target_and_a_repeated_word_is_laid_once()
     {
-        // a 2×2 grid holds no 6-letter word; the 2-letter words fill it to its target of 3 cells
-        var grid = HeartGridLayout.Build(2, 2, ["ابپتثج", "اب", "پت", "اب"], new SeededRandom(3));
-        Assert.DoesNotContain("ابپتثج", grid.Answers);
-        Assert.Equal(["اب", "پت"], grid.Answers.Order());
-        Assert.Equal(4, grid.FixedCount);
+        // a 2×2 grid's target is 3 cells: one 2-letter word, then no word fits under it
+        var grid = HeartGridLayout.Build(2, 2, ["ابپتثج", "اب", "اب", "اب"], new SeededRandom(3));
+        Assert.Equal(["اب"], grid.Answers);
+        Assert.Equal(2, grid.FixedCount);
+    }
+
+    [Fact]
+    public void A_grid_whose_free_cells_hold_no_path_of_a_length_drops_its_longer_words()
+    {
+        // a 3×1 strip: after one 2-letter word only a single free cell is left
+        var grid = HeartGridLayout.Build(3, 1, ["اب", "پت", "ثج"], new SeededRandom(9));
+        Assert.Single(grid.Answers);
+        Assert.Equal(2, grid.FixedCount);
+    }
+
+    [Theory]
+    [InlineData(GameType.VeryEasy)]
+    [InlineData(GameType.Hard)]
+    [InlineData(GameType.VeryExtreme)]
+    public void Over_many_seeds_a_grid_fills_four_fifths_of_its_cells_or_more(GameType type)
+    {
+        var words = new HeartWordList(WordListText).ValidFor(type);
+        var size = HeartGridLayout.SizeOf(type);
+        var mean = Enumerable.Range(0, 200).Average(seed => HeartGridLayout.Build(size, size, words, new SeededRandom(seed)).FixedCount);
+        Assert.True(mean >= 0.8 * size * size, $"mean fill {mean} of {size * size}");
     }
 
     [Theory]
