@@ -235,4 +235,51 @@ public sealed class MiniEventTests : MenuTest
         Assert.True(end.ActiveSelf);
         Assert.False(box.ActiveSelf);
     }
+
+    [Fact]
+    public void The_preview_always_shows_twenty_rows_with_a_dash_past_the_prizes()
+    {
+        var container = new Node("previewRows");
+        mini.miniEventPrizePreviewContainer = container;
+        mini.prizeIconSpriteList = [Engine.Art.Sprite.Lazy("coinTest", 4, 4, _ => { }), Engine.Art.Sprite.Lazy("heartTest", 4, 4, _ => { }), Engine.Art.Sprite.Lazy("hintTest", 4, 4, _ => { })];
+        mini.prizeItemFactory = parent =>
+        {
+            var row = new Node("row", parent);
+            var item = row.AddComponent<PrizeItemUI>();
+            item.rankText = new Node("rank", row).AddComponent<Label>();
+            item.prizeAmountText = new Node("amount", row).AddComponent<Label>();
+            item.prizeIconImage = new Node("icon", row).AddComponent<Image>();
+            return item;
+        };
+        mini.PrizePreviewPanel();
+        mini.PrizePreviewPanel();
+        Assert.Equal(20, mini.instantiatedPrizeItems.Count);
+        var items = mini.instantiatedPrizeItems.Select(n => n.GetComponent<PrizeItemUI>()!).ToList();
+        Assert.Equal(["100", "1", "5"], items.Take(3).Select(i => i.prizeAmountText!.Text));
+        Assert.All(items.Skip(3), i => Assert.Equal("-", i.prizeAmountText!.Text));
+        Assert.Equal(Enumerable.Range(1, 20).Select(n => n.ToString()), items.Select(i => i.rankText!.Text));
+        Assert.Same(mini.prizeIconSpriteList[2], items[1].prizeIconImage!.Sprite);
+    }
+
+    [Fact]
+    public void The_ranking_makes_its_hundred_rows_once_each_with_an_avatar_and_a_frame()
+    {
+        var parent = new Node("rows");
+        var template = new Node("LeadRow_1", parent);
+        var entry = template.AddComponent<PlayerEntryUI>();
+        entry.userAvatarImage = new Node("avatar", template).AddComponent<Image>();
+        entry.userFrameImage = new Node("frame", template).AddComponent<Image>();
+        mini.leadItemList = [entry];
+        mini.leadParent = parent;
+        mini.OpenLeaderBoard();
+        mini.OpenLeaderBoard();
+        Assert.Equal(100, mini.leadItemList.Count);
+        Assert.Equal(100, parent.ChildCount);
+        Assert.All(mini.leadItemList, row => Assert.NotNull(row.userAvatarImage!.Sprite));
+        Assert.All(mini.leadItemList, row => Assert.NotNull(row.userFrameImage!.Sprite));
+        // the copies' images are their own, not the template's
+        Assert.Equal(100, mini.leadItemList.Select(r => r.userAvatarImage).Distinct().Count());
+        Assert.True(mini.leadItemList.Select(r => r.userAvatarImage!.Sprite).Distinct().Count() > 1);
+        Assert.Empty(mini.allPlayers);
+    }
 }
