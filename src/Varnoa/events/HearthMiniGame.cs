@@ -120,7 +120,11 @@ public partial class HearthMiniGame : Component
 
     protected override void OnDisable() => PauseHeartTimer();
 
-    protected override void OnDestroy() => PauseHeartTimer();
+    protected override void OnDestroy()
+    {
+        PauseHeartTimer();
+        previewClear?.Cancel();
+    }
 
     // ------------------------------------------------------------------ the event
 
