@@ -7,6 +7,9 @@ if (args is ["engine", ..])
 if (args is ["minigame-levels", ..])
     return MiniGameLevelBench.Run(args[1..]);
 
+if (args is ["heart-grid", ..])
+    return HeartGridBench.Run(args[1..]);
+
 if (args is ["startup", ..])
     return StartupBench.Run(args[1..]);
 

@@ -85,6 +85,9 @@ try
         case "village-shots":
             VillageShots.Walk(context.Resolve(options.Get("shots") ?? ".local/village-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-village-shots"));
             break;
+        case "heart-shots":
+            HeartShots.Walk(context.Resolve(options.Get("shots") ?? ".local/heart-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-heart-shots"));
+            break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;

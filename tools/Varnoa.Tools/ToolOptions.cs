@@ -26,6 +26,7 @@ public sealed class ToolOptions
           card-distribution CHESTS TYPE [--festival] [--out DIR]          draw CHESTS chests of TYPE (0 to 4), write the two reports
           card-shots [--shots DIR] [--data-dir DIR]                     walk the card album on the local backend, PNG per step
           village-shots [--shots DIR] [--data-dir DIR]                  walk the village, map and VIP panel on the local backend, PNG per step
+          heart-shots [--shots DIR] [--data-dir DIR]                    play the heart and mini events from a new player on the local backend, PNG per step
           intro-shots [DIR]                                              draw the level introductions to PNG files
           event-shots [ended] [--shots DIR] [--data-dir DIR]            the daily event from the menu on the local backend, PNG per step
           event-icons [DIR]                                              draw the events' icons into DIR/duvozurovuzor/eventPng (.local/seed-storage)

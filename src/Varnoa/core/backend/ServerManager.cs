@@ -223,6 +223,9 @@ public partial class ServerManager : Component
             case "MiniHeartGameConfig":
                 SetupMiniHeartGame(config);
                 break;
+            case "miniEventConfig":
+                _ = SetupMiniEventConfig(config);
+                break;
             case "mapData":
                 ClearOncePerPass("mapData", c.mapTagList);
                 foreach (var tag in config.Values())
@@ -516,24 +519,41 @@ public partial class ServerManager : Component
         }
     }
 
-    /// <summary>No row calls it: a mini-event window with its points, applied only while it runs.</summary>
+    /// <summary>
+    /// The "miniEventConfig" row: the mini event's window, points and icon, taken only while its window holds the
+    /// server time (once the clock has been read); the event checks its state 500 ms later. Its errors stay here.
+    /// </summary>
     public async Task SetupMiniEventConfig(AdvancedConfig config)
     {
-        var c = Config;
-        var start = Date(config.ConfigValues4);
-        var end = Date(config.ConfigValues5);
-        var now = SupabaseManager.ServerTime;
-        if (start > now || end < now)
-            return;
-        c.miniEventState = config.ConfigAmount;
-        c.miniEventIconIndex = HvUtility.StrToInt(config.ConfigValues6);
-        c.miniEventTimeStart = start;
-        c.miniEventTimeEnd = end;
-        if (!string.IsNullOrEmpty(config.ConfigValues2))
-            c.MiniEventScoreList = JsonSerializer.Deserialize<List<ConfigSaveData.MiniEventScoreType>>(StripInvisible(config.ConfigValues2.Trim()))
-                ?? new List<ConfigSaveData.MiniEventScoreType>();
-        await Time.Delay(500);
-        miniEventManager?.CheckState();
+        try
+        {
+            var start = Date(config.ConfigValues4);
+            var end = Date(config.ConfigValues5);
+            var points = string.IsNullOrEmpty(config.ConfigValues2)
+                ? null
+                : JsonSerializer.Deserialize<List<ConfigSaveData.MiniEventScoreType>>(StripInvisible(config.ConfigValues2.Trim()));
+            await SupabaseManager.WhenServerTimeRead;
+            var now = SupabaseManager.ServerTime;
+            if (now < start || now >= end)
+            {
+                HvUtility.Log("Mini event row outside its window: " + config.ConfigValues4 + " - " + config.ConfigValues5);
+                return;
+            }
+            var c = Config;
+            c.miniEventState = config.ConfigAmount;
+            c.miniEventIconIndex = HvUtility.StrToInt(config.ConfigValues6);
+            c.miniEventTimeStart = start;
+            c.miniEventTimeEnd = end;
+            if (points is not null)
+                c.MiniEventScoreList = points;
+            await Time.Delay(500);
+            if (!IsDestroyed)
+                miniEventManager?.CheckState();
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("Error in SetupMiniEventConfig: " + e.Message);
+        }
     }
 
     /// <summary>Quits the game (forced-update and ban panels).</summary>

@@ -18,6 +18,7 @@ public sealed class MenuManager : Component
 {
     public GameManager? gameManager;
     public MiniEventManager? miniEventManager;
+    public HearthMiniGame? hearthMiniGame;
     public ConfigDataManager? configDataManager;
     public FadeItemManager? fadeItemHammer;
     public FadeItemManager? fadeItemCoin;
@@ -161,6 +162,7 @@ public sealed class MenuManager : Component
         WriteCoins();
         if (coinFlyIn != null && fadeItemCoin != null)
             coinFlyIn.Play(fadeItemCoin.Node);
+        miniEventManager?.ScoreProcessCall();
         var starLevel = Config.starLevel;
         ThemedUi.ShowReward(fadeItemStar, starLevel, starLevel.ToString(), fadeSpriteStar);
         await r.Seconds(1.1);
@@ -173,10 +175,13 @@ public sealed class MenuManager : Component
         }
         if (save.currentLevel == Config.miniEventRequiredLevel)
         {
+            miniEventManager?.CheckState();
             dailyEventPromotePanel?.SetActive(true);
             dailyEventPromotePanelTitle?.SetActive(true);
             dailyEventManager?.StartProcess();
         }
+        if (save.currentLevel == Config.miniGameHeartRequireLevel)
+            hearthMiniGame?.CheckHeartMiniGameState();
         if (save.currentLevel == Config.wayLeagueRequireLevel)
         {
             wayLeaguePromotePanel?.SetActive(true);

@@ -76,6 +76,7 @@ public sealed class ContentBuild
         context.Log($"Base words the check replaced, each with its reason: {log}");
         context.WriteLines(Path.Combine(folder, DictionaryFileName), dictionary);
         context.WriteLines(Path.Combine(folder, LevelFileName), levelLines);
+        Events.Heart.HeartWordListBuild.Write(context, folder, dictionary);
         var pack = Path.Combine(folder, PackTag);
         WordPack.Write(pack, PackTag, builder.DictionaryText, levelText);
         foreach (var copy in packCopies)
@@ -107,7 +108,8 @@ public sealed class ContentBuild
     public static bool IsCurrent(string folder) => IsCurrent(folder, WordReview.Load());
 
     private static bool IsCurrent(string folder, WordReview review) =>
-        File.Exists(Path.Combine(folder, VersionFileName))
+        File.Exists(Path.Combine(folder, Events.Heart.HeartWordListBuild.FileName))
+        && File.Exists(Path.Combine(folder, VersionFileName))
         && File.ReadAllText(Path.Combine(folder, VersionFileName)).Trim() == Stamp(review);
 
     private static string Stamp(WordReview review) =>
