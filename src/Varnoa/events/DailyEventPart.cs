@@ -55,7 +55,7 @@ public sealed class DailyEventPart : IMenuPart
     {
         var ui = shell.Ui;
         var home = shell.Slot(MenuShell.HomeSlot);
-        var box = Place(home, BoxName, Centre, new Vector2(-540, -130), new Vector2(330, 470));
+        var box = Place(home, BoxName, Centre, new Vector2(-540, -180), new Vector2(330, 470));
         var button = ui.IconButton(box, "Open", ui.Kit.Ticket, "", new Vector2(0.5f, 1f), new Vector2(0, -110), 210, daily.OpenHelp);
         daily.eventBoxIcon = button.Node.Find("icon")!.GetComponent<Image>();
         daily.timerText.Add(Pill(ui, box, "Time", new Vector2(0, -25), 320));

@@ -42,7 +42,7 @@ public sealed class MiniEventPart : IMenuPart
     private static void BuildBox(MenuShell shell, MiniEventManager mini)
     {
         var ui = shell.Ui;
-        var box = Place(shell.Slot(MenuShell.HomeSlot), BoxName, Centre, new Vector2(-540, -10), new Vector2(320, 200));
+        var box = Place(shell.Slot(MenuShell.HomeSlot), BoxName, Centre, new Vector2(-540, 160), new Vector2(320, 200));
         var track = Place(box, "Progress", new Vector2(0.5f, 1f), new Vector2(-30, -40), new Vector2(240, 76));
         ui.Picture(track, ui.Kit.ProgressTrack, sliced: true);
         var fillNode = Fill(track, "Fill");

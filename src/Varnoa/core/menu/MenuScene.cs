@@ -232,9 +232,9 @@ public static partial class MenuScene
         pulse.duration = 0.9f;
         pulse.pulseAmount = 0.04f;
         var side = 540f;
-        ui.IconButton(home, "StarBoardButton", ui.Kit.Trophy, MenuStrings.TopStars, Centre, new Vector2(side, 260), 200, () => p.Menu.GetLeaderBoard());
-        ui.IconButton(home, "GiftButton", ui.Kit.Gift, MenuStrings.Gifts, Centre, new Vector2(side, -60), 200, () => p.MenuUi.OpenDonatePanel());
-        ui.IconButton(home, "MiniEventButton", ui.Art.MiniEvent, MenuStrings.MiniEvent, Centre, new Vector2(-side, 260), 200, () => p.Menu.MiniEventOpenPanel());
+        ui.IconButton(home, "StarBoardButton", ui.Kit.Trophy, MenuStrings.TopStars, Centre, new Vector2(side, 400), 200, () => p.Menu.GetLeaderBoard());
+        ui.IconButton(home, "GiftButton", ui.Kit.Gift, MenuStrings.Gifts, Centre, new Vector2(side, 120), 200, () => p.MenuUi.OpenDonatePanel());
+        ui.IconButton(home, "MiniEventButton", ui.Art.MiniEvent, MenuStrings.MiniEvent, Centre, new Vector2(-side, 400), 200, () => p.Menu.MiniEventOpenPanel());
     }
 
     // A decorative letter wheel: the game at a glance.

@@ -61,7 +61,7 @@ public sealed class VillagePart : IMenuPart
         village.movmentOfUi = moves;
         shell.Add(moves);
         BuildSiteAnimation(ui, controls, moves);
-        ui.IconButton(home, BuildButtonName, ui.Kit.Hammer, VillageStrings.Build, Centre, new Vector2(-540, -60), 200, () =>
+        ui.IconButton(home, BuildButtonName, ui.Kit.Hammer, VillageStrings.Build, Centre, new Vector2(-540, -520), 200, () =>
         {
             // the bubble that pointed here has done its work
             shell.Menu.buildHelp1?.SetActive(false);
@@ -90,7 +90,7 @@ public sealed class VillagePart : IMenuPart
         village.hammerwarnPanel = ui.Notice(shell.Overlay, HammerWarnPanelName, VillageStrings.HammerTitle, ui.Kit.Hammer, VillageStrings.HammerText, VillageStrings.Ok);
 
         // the first building's bubble, after the first hammer, points at the build button; the second cheers the first upgrade on
-        var help = ThemedUi.Place(shell.Screens, "BuildHelp1", new Vector2(0.5f, 0f), new Vector2(-260, 1440), new Vector2(760, 230));
+        var help = ThemedUi.Place(shell.Screens, "BuildHelp1", new Vector2(0.5f, 0f), new Vector2(-200, 1010), new Vector2(760, 230));
         ui.Picture(help, ui.Art.Toast, sliced: true);
         ui.Text(help, "Text", VillageStrings.BuildHelp, t.TextCaption + 4, Centre, new Vector2(0, 4), new Vector2(680, 180), light: true);
         var bob = help.AddComponent<UIAnimator>();

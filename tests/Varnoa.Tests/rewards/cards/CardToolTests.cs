@@ -34,14 +34,14 @@ public sealed class CardToolTests : IDisposable
     [Fact]
     public void The_card_pack_holds_nine_whole_sets_that_the_album_takes()
     {
-        var (code, output) = Tool("reward-packs", "--cards", folder.Path);
+        var (code, output) = Tool("reward-packs", "--out", folder.Path);
         Assert.True(code == 0, output);
         using var f = new ConfigPassFixture();
         ComponentTypes.Register(typeof(CardSetManager));
         f.Server.cardParent = new Node("cardParent");
         var album = f.Server.cardManager!;
         album.gameManager = f.Game;
-        f.Await(() => f.Server.LoadCardBundle(Path.Combine(folder.Path, "cards_1")));
+        f.Await(() => f.Server.LoadCardBundle(Path.Combine(folder.Path, "cards", "cards_1")));
 
         Assert.True(album.SetsReady);
         Assert.Equal(9, album.cardSetList.Select(s => s.setName).Distinct().Count());
