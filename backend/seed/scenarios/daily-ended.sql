@@ -1,6 +1,8 @@
 -- The daily event ended while the game was closed: this week's event ends a
 -- minute ago, a newer one runs until this week's end, and the newest local
 -- account leads the ended board, so its next start offers the winner's prize.
+-- The newest account is the one whose record was saved last (the game just
+-- played), else the one signed up last (test runs sign up accounts too).
 with week as (
     select date_trunc('week', now() at time zone 'utc') as monday,
            ((date_trunc('week', now() at time zone 'utc')::date - date '2026-01-05') / 7)::integer as number
@@ -20,7 +22,7 @@ with week as (
 ), newest as (
     select u.id, coalesce(nullif(s.user_name, ''), 'بازیکن') as name
       from auth.users u left join user_saves s on s.user_id = u.id::text
-     order by u.created_at desc limit 1
+     order by s.updated_at desc nulls last, u.created_at desc limit 1
 )
 insert into leaderboard_scores as l (leaderboard_id, user_id, score, try_count, user_data, last_score_ts)
 select 'event-' || w.number, n.id,

@@ -1,5 +1,6 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Backend.Procedures;
+using Varnoa.Events;
 
 namespace Varnoa.Bench.Traffic;
 
@@ -60,6 +61,10 @@ public static class GameBeat
         new("level event", Beat.AfterLevel(S(0.7)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
             .Insert(p.Event("level", "CompleteLevel", p.Record.currentLevel), cancel: ct)),
         new("profile row", Beat.AfterLevel(S(4.2)), true, (p, ct) => p.Call(Profile(p), ct)),
+        // The daily event reads its track 200 ms after the configuration pass, and sends its total after each level.
+        new("daily track", Beat.Once(S(0.8)), true, (p, ct) => p.Client.From<DailyEventLevel>("daily_event_levels").Order("id").Get(ct)),
+        new("daily score", Beat.AfterLevel(S(3)), true, (p, ct) => p.Call(new SubmitScore(DailyBoard(DateTime.UtcNow), p.Record.currentLevel * 30L,
+            MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", User(p), p.UserId), ct)),
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),
@@ -77,11 +82,14 @@ public static class GameBeat
         return plan;
     }
 
-    private static Task SubmitStars(SimulatedPlayer p, CancellationToken ct)
-    {
-        var user = new MainLeaderBoardManager.UserData { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
-        return p.Call(new SubmitScore(SimulatedPlayer.StarBoard, p.Record.stars, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", user, p.UserId), ct);
-    }
+    private static Task SubmitStars(SimulatedPlayer p, CancellationToken ct) =>
+        p.Call(new SubmitScore(SimulatedPlayer.StarBoard, p.Record.stars, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", User(p), p.UserId), ct);
+
+    private static MainLeaderBoardManager.UserData User(SimulatedPlayer p) =>
+        new() { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
+
+    /// <summary>The board of the week's daily event as the local seed numbers it: weeks since Monday 2026-01-05.</summary>
+    public static string DailyBoard(DateTime utc) => DailyEventRules.Board((int)((utc.Date - new DateTime(2026, 1, 5)).TotalDays / 7));
 
     private static InsertOpenGameData OpenGame(SimulatedPlayer p) => new(
         UserId: p.UserId,
