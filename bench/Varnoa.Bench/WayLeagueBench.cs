@@ -40,6 +40,7 @@ public class WayLeagueBench
         SupabaseManager.Instance.serverTime = Noon;
         SceneManager.DontDestroyOnLoad(supabase);
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
+        MenuFeatures.RegisterAll();
         SceneManager.LoadScene(MenuScene.Name);
         var menu = MenuScene.Current!;
         menu.Game.saveData = new GameSaveData { currentLevel = 24, coins = 12_480, hammer = 7, gameOpenCount = 3, wayNumber = 12, wayLevel = 20, wayCheckPoint = 7 };
