@@ -101,6 +101,15 @@ public sealed class WayLeagueMenuTests : MenuTest
         RunUntil(Time.Now + 3);
         Assert.Equal(hammers + 2, save.hammer);
         Assert.Contains(("way-12", 12L), board.Submitted);
+
+        // the board button: the league's board in front, the panel out of its way
+        var boardButton = league.wayLeaguePanel.GetComponent<Dialog>()!.card!.Find("BoardButton")!;
+        Assert.False(league.wayRewardPopPanel.IsOpen);
+        Input.Tap(boardButton);
+        RunUntil(Time.Now + 0.5);
+        Assert.Equal("way-12", league.leaderBoard!.leaderBoardId);
+        Assert.True(league.leaderBoard.Node.ActiveInHierarchy);
+        Assert.False(league.wayLeaguePanel.ActiveSelf);
     }
 
     private sealed class NoLevel : IMenuPart
