@@ -6,7 +6,7 @@ namespace Varnoa.Events;
 public static class EventStrings
 {
     public static readonly UiText DailyOpened = new("dailyEventIntro", "رویداد روزانه باز شد!");
-    public static readonly UiText WayTitle = new("wayLeagueIntro", "لیگ مسیر");
+    public static readonly UiText WayTitle = new("wayLeagueTitle", "لیگ مسیر");
     public static readonly UiText WayStarted = new("wayLeagueIntro", "لیگ مسیر شروع شد!");
     public static readonly UiText DailyTitle = new("eventDailyTitle", "رویداد روزانه");
     public static readonly UiText DailyHelp = new("eventDailyHelp", "هر جواب مرحله‌ها امتیاز می‌آره. هر خونهٔ نوار که پر بشه جایزه‌ش مال توئه؛ آخر رویداد رتبه‌ت توی جدول جایزهٔ بزرگ رو تعیین می‌کنه!");

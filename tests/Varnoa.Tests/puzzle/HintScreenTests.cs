@@ -117,15 +117,16 @@ public class HintScreenTests
         using var f = new PlayFixture(Player(20, stock: 5), lists: true);
         f.Config.wayMissionScoreHint = 10;
         var league = new Varnoa.Engine.Core.Node("WayLeague").AddComponent<Varnoa.Events.WayLeagueManager>();
-        league.leagueRunning = true;
+        league.wayState = Varnoa.Events.WayLeagueRules.Running;
+        league.wayLevelDataList = [new Varnoa.Events.WayLeagueLevel { Checkpoint = 1000 }];
         f.Show();
         f.Tap(f.Screen.hintButtons[0].Node);
-        Assert.Equal(10, league.wayScore);
+        Assert.Equal(10, f.Save.wayCheckPoint);
         f.Tap(f.Screen.hintButtons[0].Node);
-        Assert.Equal((10, 4), (league.wayScore, f.Save.hintCount1));
+        Assert.Equal((10, 4), (f.Save.wayCheckPoint, f.Save.hintCount1));
         f.Tap(f.Screen.hintButtons[3].Node);
         f.Loop.RunFor(0.5);
-        Assert.Equal((20, 4), (league.wayScore, f.Save.hintCount4));
+        Assert.Equal((20, 4), (f.Save.wayCheckPoint, f.Save.hintCount4));
     }
 
     [Theory]

@@ -157,6 +157,7 @@ public class ConfigRowTests
         var league = f.Server.wayLeagueManager = f.Server.Node.AddComponent<Varnoa.Events.WayLeagueManager>();
         league.configManager = f.Config;
         league.gameManager = f.Game;
+        league.wayMissionScoreHintText = f.Server.Node.AddComponent<Varnoa.Engine.Ui.Label>();
         // The league row comes first in the reply; its gate (level 50) is in the configData row after it.
         f.Server.ApplyConfigRows(new[]
         {
@@ -164,6 +165,8 @@ public class ConfigRowTests
             Row("configData", 0, "wayLeagueRequireLevel-50"),
         });
         Assert.Equal(6, f.Data.wayLeagueNumber);
-        Assert.False(league.leagueRunning);
+        // below the gate nothing of the league is set up
+        Assert.Equal(Varnoa.Events.WayLeagueRules.Off, league.wayState);
+        Assert.Equal("", league.wayMissionScoreHintText.Text);
     }
 }

@@ -54,7 +54,9 @@ public sealed class AlbumFixture : IDisposable
         Board = root.AddComponent<RecordingLeaderBoard>();
         Way = root.AddComponent<WayLeagueManager>();
         Way.configManager = Config;
-        Way.leagueRunning = true;
+        // a running league with one long level, so mission points add up inside it
+        Way.wayState = WayLeagueRules.Running;
+        Way.wayLevelDataList = [new WayLeagueLevel { Checkpoint = 1_000_000 }];
         var toastBox = new Node("toast", root);
         ToastText = toastBox.AddComponent<Label>();
         toastBox.SetActive(false);

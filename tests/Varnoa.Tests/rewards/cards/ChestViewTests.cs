@@ -95,7 +95,7 @@ public sealed class ChestViewTests : MenuTest
         // a submission that fails still leaves the chest's cards told
         f.Board.Fail = new HttpRequestException("no network");
         f.Chest.ChestClose();
-        Assert.Equal(4 * 2, f.Way.wayScore);
+        Assert.Equal(4 * 2, f.Way.ScoreTotalProcess());
         f.Board.Fail = null;
 
         Assert.True(f.Chest.Node.ActiveSelf);
@@ -111,7 +111,7 @@ public sealed class ChestViewTests : MenuTest
         f.Album.CalculateTotalScore();
         RunUntil(13);
         Assert.Equal(3, f.Board.Submitted.Count);
-        Assert.Equal((4 + 2) * 2, f.Way.wayScore);
+        Assert.Equal((4 + 2) * 2, f.Way.ScoreTotalProcess());
     }
 
     [Fact]
@@ -128,6 +128,6 @@ public sealed class ChestViewTests : MenuTest
         f.Chest.ChestClose();
         Assert.False(f.Chest.Node.ActiveSelf);
         Assert.Empty(f.Board.Submitted);
-        Assert.Equal(0, f.Way.wayScore);
+        Assert.Equal(0, f.Way.ScoreTotalProcess());
     }
 }

@@ -54,12 +54,12 @@ public class ConsumePurchaseTests
             Assert.Equal(c.Slots, shop.Slots());
             Assert.Equal(c.Slots.Length > 0, shop.Store.multiFade!.Node.ActiveSelf);
         }
-        Assert.Equal(c.PointsAtOnce, shop.League.wayScore);
+        Assert.Equal(c.PointsAtOnce, shop.League.ScoreTotalProcess());
         Assert.Equal(0, s.wayGoldenPack);
         Assert.Same(product, shop.Store.selectedProduct);
         shop.Run(1.85);
         Assert.True(grant.IsCompleted);
-        Assert.Equal(c.PointsAfter, shop.League.wayScore);
+        Assert.Equal(c.PointsAfter, shop.League.ScoreTotalProcess());
         Assert.Equal(c.Golden ? 1 : 0, s.wayGoldenPack);
         Assert.Null(shop.Store.selectedProduct);
         // a grant adds its contents once

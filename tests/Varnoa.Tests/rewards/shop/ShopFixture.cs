@@ -43,7 +43,9 @@ internal sealed class ShopFixture : IDisposable
         League = root.AddComponent<WayLeagueManager>();
         League.configManager = F.Config;
         League.gameManager = F.Game;
-        League.leagueRunning = true;
+        // a running league with one long level, so mission points add up inside it
+        League.wayState = WayLeagueRules.Running;
+        League.wayLevelDataList = [new WayLeagueLevel { Checkpoint = 1_000_000 }];
         Store = root.AddComponent<StoreManager>();
         Store.configManager = F.Config;
         Store.gameManager = F.Game;

@@ -1,3 +1,4 @@
+using Varnoa.Events;
 using Varnoa.Tests.Core.Backend.Server;
 
 namespace Varnoa.Tests.Rewards.Shop;
@@ -44,7 +45,7 @@ public class ShopServerTests
         f.Supabase.serverTime = DateTime.UtcNow;
         f.Server.storeManager = v.Shop.Store;
         f.Server.wayLeagueManager = v.Shop.League;
-        v.Shop.League.leagueRunning = false;
+        v.Shop.League.wayState = WayLeagueRules.Off;
         v.Shop.League.videoManager = v.Video;
         Assert.True(f.Await(f.Server.FetchAdvancedConfigs));
         var store = v.Shop.Store;
@@ -53,7 +54,7 @@ public class ShopServerTests
         Assert.Equal("19000", store.products[0].price);
         Assert.Equal((false, false, true), (store.specialOfferObject1!.lockBox!.ActiveSelf, store.specialOfferObject2!.lockBox!.ActiveSelf, store.specialOfferObject3!.lockBox!.ActiveSelf));
         Assert.Equal("دسترسی به این بسته از دهکده  3", store.specialOfferObject3.lockText!.Text);
-        Assert.True(v.Shop.League.leagueRunning);
+        f.RunUntil(() => v.Shop.League.wayState == WayLeagueRules.Running);
         Assert.True(v.Video.IsArmed);
     }
 }

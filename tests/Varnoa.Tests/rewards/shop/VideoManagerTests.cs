@@ -45,7 +45,7 @@ public class VideoManagerTests
         v.Video.StartVideo();
         v.Scripted.Close(v.Placement, earned: true);
         // in the record before the pop-ups: closing the game now loses nothing
-        Assert.Equal((140, 3), (v.Save.coins, v.Shop.League.wayScore));
+        Assert.Equal((140, 3), (v.Save.coins, v.Shop.League.ScoreTotalProcess()));
         Assert.Equal(ShopFixture.Ten.ToString(CultureInfo.InvariantCulture), v.Save.videoTimer);
         Assert.Equal(2, v.Scripted.Prepared.Count);
         Assert.True(v.Video.fadeItemWay!.Node.ActiveSelf);
@@ -75,7 +75,7 @@ public class VideoManagerTests
         v.Video.StartProcess();
         v.Scripted.Close(samePlacement ? v.Placement : "another-placement", earned);
         v.Run(4);
-        Assert.Equal((100, 0, ""), (v.Save.coins, v.Shop.League.wayScore, v.Save.videoTimer ?? ""));
+        Assert.Equal((100, 0, ""), (v.Save.coins, v.Shop.League.ScoreTotalProcess(), v.Save.videoTimer ?? ""));
         Assert.Equal("ویدئو آماده!", v.Countdown);
         Assert.Equal(samePlacement ? 2 : 1, v.Scripted.Prepared.Count);
     }
