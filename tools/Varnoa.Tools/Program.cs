@@ -66,6 +66,9 @@ try
             EventShots.Write(context.Resolve(options.Get("shots") ?? ".local/event-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-event-shots"),
                 options.Positional.FirstOrDefault() == "ended");
             break;
+        case "way-shots":
+            WayShots.Write(context.Resolve(options.Get("shots") ?? ".local/way-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-way-shots"));
+            break;
         case "event-icons":
             context.Log("Event icon: " + EventIcons.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/seed-storage")));
             break;

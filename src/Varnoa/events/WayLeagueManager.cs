@@ -300,7 +300,7 @@ public partial class WayLeagueManager : Component
             if (item.rewardIcon != null && EventRewards.Icon(rewardSpriteList, type) is { } icon)
                 item.rewardIcon.Sprite = icon;
             var ticketNumber = WayLeagueRules.Ticket(type);
-            SetText(item.rewardCountText, ticketNumber > 0 ? Toman(row.RewardAmount) : Num(row.RewardAmount));
+            SetText(item.rewardCountText, Amount(type, row.RewardAmount));
             item.Node.SetActive(true);
             item.itemType = row.ItemType ?? "";
             if (item.boxIcon != null)
@@ -617,6 +617,8 @@ public partial class WayLeagueManager : Component
             HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Way League Reward Not Get:  {0} :  {1} : {2}", row.RewardAmount, WayLeagueRules.TypeOf(row), row.ItemType));
             ShowLine(wayRewardPopItemList[i], row);
         }
+        if (rewardPopItemParent != null)
+            LayoutRebuilder.ForceRebuild(rewardPopItemParent);
         notifyObj?.ShowCount(levels.Count);
         // one claim at a time: the pop-up stays closed while one pays
         if (!IsClaiming)
@@ -643,7 +645,7 @@ public partial class WayLeagueManager : Component
             var row = Track[i];
             var type = WayLeagueRules.TypeOf(row);
             HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Way League Reward Not Get:  {0} :  {1} : {2}", row.RewardAmount, type, row.ItemType));
-            ThemedUi.ShowReward(fadeWayRewardPop, row.RewardAmount, Num(row.RewardAmount), EventRewards.Icon(rewardSpriteList, type));
+            ThemedUi.ShowReward(fadeWayRewardPop, row.RewardAmount, Amount(type, row.RewardAmount), EventRewards.Icon(rewardSpriteList, type));
             await r.Seconds(1.5);
             if (i < claimedAtStart)
                 save.wayLevelRewardGetGold = i + 1;
@@ -773,7 +775,7 @@ public partial class WayLeagueManager : Component
             var row = Track[i];
             var type = WayLeagueRules.TypeOf(row);
             HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Way League Gold Reward Not Get:  {0} :  {1} : {2}", row.RewardAmount, type, row.ItemType));
-            ThemedUi.ShowReward(fadeWayRewardPop, row.RewardAmount, Num(row.RewardAmount), EventRewards.Icon(rewardSpriteList, type));
+            ThemedUi.ShowReward(fadeWayRewardPop, row.RewardAmount, Amount(type, row.RewardAmount), EventRewards.Icon(rewardSpriteList, type));
             await r.Seconds(1.2);
             save.wayLevelRewardGetGold = i + 1;
             await Grant(r, type, row.RewardAmount);
@@ -804,7 +806,7 @@ public partial class WayLeagueManager : Component
         var type = WayLeagueRules.TypeOf(row);
         if (line.rewardImage != null && EventRewards.Icon(rewardSpriteList, type) is { } icon)
             line.rewardImage.Sprite = icon;
-        SetText(line.rewardText, WayLeagueRules.Ticket(type) > 0 ? Toman(row.RewardAmount) : Num(row.RewardAmount));
+        SetText(line.rewardText, Amount(type, row.RewardAmount));
         line.Node.SetActive(true);
     }
 
@@ -813,6 +815,10 @@ public partial class WayLeagueManager : Component
         foreach (var label in timerText)
             label.Text = text;
     }
+
+    // a ticket's cash prize in toman; a chest has no amount
+    private static string Amount(GameSaveData.RewardType type, int amount) =>
+        WayLeagueRules.Ticket(type) > 0 ? Toman(amount) : EventRewards.IsChest(type) ? "" : Num(amount);
 
     private static string Num(long n) => n.ToString(CultureInfo.InvariantCulture);
 

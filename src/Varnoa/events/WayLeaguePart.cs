@@ -40,13 +40,12 @@ public sealed class WayLeaguePart : IMenuPart
         league.rewardSpriteList = [.. ui.Kit.RewardIcons];
         league.boxSpriteNormal = ui.Kit.Card;
         league.boxSpriteGold = ui.Kit.BadgeGold;
-        league.boxSpritePassed = ui.Kit.PanelDark;
+        league.boxSpritePassed = ui.Kit.ButtonDisabled;
         league.passedBadgeTint = ui.Theme.IconDimmed;
         Icon(shell, league);
         Panel(shell, league);
         Missions(shell, league);
         Promote(shell, league);
-        GoldPop(shell, league);
         league.fadeScoreObj = ui.RewardPopup(shell.Overlay, "WayLeaguePointsFader", ui.Kit.Trophy, new Vector2(0, 650));
         league.fadeWayRewardPop = ui.RewardPopup(shell.Overlay, "WayLeagueRewardFader", ui.Kit.Coin, new Vector2(0, -100));
         league.fadeGoldPack = ui.RewardPopup(shell.Overlay, "WayLeagueGoldPackFader", ui.Kit.BadgeGold, new Vector2(0, 300));
@@ -57,9 +56,10 @@ public sealed class WayLeaguePart : IMenuPart
     {
         var ui = shell.Ui;
         var home = shell.Slot(MenuShell.HomeSlot);
-        var box = Place(home, IconName, Centre, new Vector2(540, -380), new Vector2(330, 330));
-        league.notifyObj = ui.BadgeButton(box, "Open", ui.Kit.Trophy, "", new Vector2(0.5f, 1f), new Vector2(0, -100), 200, league.OpenPanel);
-        league.timerText.Add(Pill(ui, box, "Time", new Vector2(0, -110), 300));
+        var box = Place(home, IconName, Centre, new Vector2(540, -400), new Vector2(330, 400));
+        league.notifyObj = ui.BadgeButton(box, "Open", ui.Kit.Chest, "", new Vector2(0.5f, 1f), new Vector2(0, -100), 200, league.OpenPanel);
+        ui.Text(box, "Caption", WayLeagueStrings.Title, ui.Theme.TextCaption, Centre, new Vector2(0, -35), new Vector2(300, 70), light: true);
+        league.timerText.Add(Pill(ui, box, "Time", new Vector2(0, -150), 300));
         league.wayLeagueIcon = box;
         box.SetActive(false);
     }
@@ -81,6 +81,7 @@ public sealed class WayLeaguePart : IMenuPart
         ui.CloseButton(dialog, "Close", MenuStrings.Ok, new Vector2(370, 130), new Vector2(330, 150), green: true);
         league.wayLeaguePanel = dialog.Node;
         ClaimPop(ui, dialog.Node, league);
+        GoldPop(ui, dialog.Node, league);
     }
 
     private static void Progress(ThemedUi ui, Node card, WayLeagueManager league)
@@ -130,7 +131,7 @@ public sealed class WayLeaguePart : IMenuPart
 
     private static void Track(ThemedUi ui, Node card, WayLeagueManager league)
     {
-        var list = ui.ScrollList(card, "Track", Centre, new Vector2(0, -20), new Vector2(1080, 820), parent => parent, "Level", spacing: 16);
+        var list = ui.ScrollList(card, "Track", Centre, new Vector2(0, -80), new Vector2(1080, 940), parent => parent, "Level", spacing: 16);
         var content = list.content!;
         league.firstScrollObject = Place(content, "Top", Centre, Vector2.Zero, new Vector2(0, 20));
         league.firstScrollObject.AddComponent<LayoutElement>().PreferredHeight = 20;
@@ -236,10 +237,10 @@ public sealed class WayLeaguePart : IMenuPart
         league.wayRewardPopPanel = dialog;
     }
 
-    private static void GoldPop(MenuShell shell, WayLeagueManager league)
+    // Above the claim pop-up: the golden rewards of the levels passed before the pack.
+    private static void GoldPop(ThemedUi ui, Node panel, WayLeagueManager league)
     {
-        var ui = shell.Ui;
-        var dialog = ui.Dialog(shell.Overlay, GoldPopName, new Vector2(1160, 1500), WayLeagueStrings.GoldenRewards);
+        var dialog = ui.Dialog(panel, GoldPopName, new Vector2(1160, 1500), WayLeagueStrings.GoldenRewards);
         league.rewardPopItemParentGold = Grid(ui, dialog.card!);
         ui.Button(dialog.card!, "Claim", ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, WayLeagueStrings.Claim, ui.Theme.TextButton, new Vector2(0.5f, 0f),
             new Vector2(0, 140), new Vector2(480, 170), league.RewardPopGetGold);
@@ -265,7 +266,7 @@ public sealed class WayLeaguePart : IMenuPart
         ui.Picture(node, ui.Kit.Card, sliced: true);
         var line = node.AddComponent<WayRewardPopItem>();
         line.rewardImage = ui.Picture(node, "Icon", ui.Kit.Coin, new Vector2(0.5f, 1f), new Vector2(0, -65), new Vector2(100, 100));
-        line.rewardText = ui.Text(node, "Amount", "", 32, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(150, 50));
+        line.rewardText = ui.Text(node, "Amount", "", 26, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(150, 50));
         node.SetActive(false);
         return line;
     }

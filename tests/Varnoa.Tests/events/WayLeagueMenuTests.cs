@@ -1,0 +1,115 @@
+using System.Numerics;
+using Varnoa.Core.Backend;
+using Varnoa.Core.Menu;
+using Varnoa.Core.Ui;
+using Varnoa.Engine.Core;
+using Varnoa.Engine.Platform;
+using Varnoa.Engine.Storage;
+using Varnoa.Engine.Timing;
+using Varnoa.Events;
+using Varnoa.Puzzle.Play;
+using Varnoa.Tests.Core;
+using static Varnoa.Tests.Events.WayLeagueFixture;
+
+namespace Varnoa.Tests.Events;
+
+/// <summary>The league in the built menu scene, driven through the engine's input router as a player touches it.</summary>
+[Collection(CoreGlobalState.Name)]
+public sealed class WayLeagueMenuTests : MenuTest
+{
+    private static readonly DateTime Noon = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private readonly TempDataFolder data = new();
+    private readonly IPurchases purchasesBefore = Purchases.Current;
+    private readonly MenuShell p;
+
+    public WayLeagueMenuTests()
+    {
+        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
+        PlayerPrefs.Use(null);
+        PlayerPrefs.SetInt("pLanguage", 0);
+        PlayerPrefs.SetInt("pSetLanguage", 1);
+        var supabase = new Node("Supabase");
+        supabase.SetActive(false);
+        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
+        SupabaseManager.Instance.serverTime = Noon;
+        SceneManager.DontDestroyOnLoad(supabase);
+        Purchases.Current = new SimulatedPurchases { AutoAnswer = true };
+        GameScenes.RegisterAll();
+        MenuScene.Parts.Replace<PlayScreenPart>(new NoLevel());
+        SceneManager.LoadScene(MenuScene.Name);
+        p = MenuScene.Current!;
+        p.Game.saveData.gameOpenCount = 1;
+        Loop.Pump();
+        RunUntil(0.1);
+        p.LoadingPanel.SetActive(false);
+        p.ConnectionErrorPanel.Close();
+        p.WelcomePanel.Close();
+        RunUntil(1);
+    }
+
+    public override void Dispose()
+    {
+        Purchases.Current = purchasesBefore;
+        SupabaseManager.Instance = null;
+        GameScenes.RegisterAll();
+        base.Dispose();
+        AppFolders.Configure();
+        PlayerPrefs.Use(null);
+        data.Dispose();
+    }
+
+    [Fact]
+    public void The_player_opens_the_panel_claims_buys_the_pack_and_claims_the_golden_reward_once()
+    {
+        var league = p.Feature<WayLeagueManager>()!;
+        var c = p.Config.configSaveData;
+        (c.wayLeagueRequireLevel, c.wayLeagueNumber, c.wayVipPrice) = (3, 12, 49_000);
+        (c.wayLeagueTimeStart, c.wayLeagueTimeEnd) = (Noon.AddDays(-1), Noon.AddDays(3).AddHours(1));
+        (c.wayLeagueRewardList, c.wayLeagueRewardNeedLevelList) = ([3, 2, 1], [15, 10, 5]);
+        var save = p.Game.saveData;
+        (save.currentLevel, save.wayNumber, save.wayLevel) = (5, 12, 2);
+        var (coins, hammers) = (save.coins, save.hammer);
+        // no backend here: the board's submissions are recorded
+        var board = new Node("board").AddComponent<EventBoard>();
+        league.mainLeaderBoardManager = board;
+        league.trackReader = () => Task.FromResult<List<WayLeagueLevel>>([Level("Coin", 1, 10), Level("Hammer", 1, 2, "golden"), Level("Coin", 100, 1)]);
+        league.StartProcess();
+        RunUntil(Time.Now + 1);
+        Assert.True(league.wayLeagueIcon!.ActiveInHierarchy);
+        Assert.Equal("3 روز ", league.timerText[0].Text);
+
+        Input.Tap(league.notifyObj!.Node);
+        RunUntil(Time.Now + 1);
+        Assert.True(league.wayLeaguePanel!.ActiveSelf);
+        Assert.True(league.wayRewardPopPanel!.IsOpen);
+        Input.Tap(league.wayRewardPopPanel.card!.Find("Claim")!);
+        RunUntil(Time.Now + 3);
+        Assert.Equal((coins + 10, hammers), (save.coins, save.hammer));
+        Assert.False(league.wayRewardPopPanel.IsOpen);
+
+        Input.Tap(league.goldenButtonBox!.Find("Buy")!);
+        RunUntil(Time.Now + 5);
+        Assert.Equal(1, save.wayGoldenPack);
+        Assert.True(league.goldenBox!.ActiveSelf);
+        Assert.True(league.wayRewardPopPanelGold!.IsOpen);
+        Input.Tap(league.wayRewardPopPanelGold.card!.Find("Claim")!);
+        RunUntil(Time.Now + 3);
+        Assert.Equal((coins + 10, hammers + 2), (save.coins, save.hammer));
+        // the buy box is gone and a second golden claim has nothing left
+        Assert.False(league.goldenButtonBox.ActiveSelf);
+        league.RewardPopGetGold();
+        RunUntil(Time.Now + 3);
+        Assert.Equal(hammers + 2, save.hammer);
+        Assert.Contains(("way-12", 12L), board.Submitted);
+    }
+
+    private sealed class NoLevel : IMenuPart
+    {
+        public void Build(MenuShell shell)
+        {
+            var win = ThemedUi.Place(shell.GameAll, "Win", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400));
+            win.SetActive(false);
+            shell.WinPanel = win;
+        }
+    }
+}
