@@ -66,9 +66,9 @@ public sealed class DailyEventServerTests(BackendFixture b)
     [MemberData(nameof(Windows))]
     public async Task An_event_board_takes_a_score_only_inside_its_window(string name, string start, string end, bool taken)
     {
-        static string At(string spec)
+        static string At(string moment)
         {
-            var (shift, format) = (spec.Split('|')[0], spec.Split('|')[1]);
+            var (shift, format) = (moment.Split('|')[0], moment.Split('|')[1]);
             if (format.Length == 0)
                 return shift;
             var span = shift[^1] == 'h' ? TimeSpan.FromHours(int.Parse(shift[..^1], CultureInfo.InvariantCulture)) : TimeSpan.FromMinutes(int.Parse(shift[..^1], CultureInfo.InvariantCulture));

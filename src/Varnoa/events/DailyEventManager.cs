@@ -81,6 +81,8 @@ public class DailyEventManager : Component
     // earlier events whose rank could not be read: read again when the help panel opens
     private readonly List<int> unreadResults = new();
     private Routine? adding;
+    // cleared by the placing loop itself as it finds nothing more: the routine is marked ended only a moment later
+    private bool placing;
     private Sprite? eventIcon;
     private EventRewards? rewards;
     private bool trackRead;
@@ -91,7 +93,7 @@ public class DailyEventManager : Component
     public IReadOnlyList<DailyEventResult> WaitingResults => results;
 
     /// <summary>True while additions wait or are being placed.</summary>
-    public bool IsAdding => adding is { IsRunning: true };
+    public bool IsAdding => placing && adding is { IsRunning: true };
 
     public EventRewards Rewards => rewards ??= new EventRewards(() => gameManager?.saveData)
     {
@@ -136,8 +138,9 @@ public class DailyEventManager : Component
     public void AddCheckPointValue(int answerCount)
     {
         additions.Enqueue(answerCount);
-        if (adding is { IsRunning: true })
+        if (IsAdding)
             return;
+        placing = true;
         adding = StartRoutine(PlaceAdditions);
     }
 
@@ -334,8 +337,13 @@ public class DailyEventManager : Component
 
     private async Task PlaceAdditions(Routine r)
     {
-        while (additions.Count > 0)
+        while (true)
         {
+            if (additions.Count == 0)
+            {
+                placing = false;
+                return;
+            }
             while (!trackRead)
             {
                 if (await ReadTrack(r))

@@ -15,7 +15,11 @@ public class MenuWaitsForSaveChoiceTests
         using var data = new TempDataFolder();
         using var loop = new GameLoop(new VirtualClock());
         using var log = Log.Capture();
-        SupabaseManager.Instance = null;
+        // the server clock has been read: the pass waits for that too
+        var clock = new Node("Supabase");
+        clock.SetActive(false);
+        SupabaseManager.Instance = clock.AddComponent<SupabaseManager>();
+        SupabaseManager.Instance.serverTime = new DateTime(2026, 3, 7, 12, 0, 0, DateTimeKind.Utc);
         var game = new Node("GameManager").AddComponent<GameManager>();
         game.BeginSaveChoice();
         new Node("Config").AddComponent<ConfigDataManager>();
@@ -42,6 +46,7 @@ public class MenuWaitsForSaveChoiceTests
         loop.Tick(0.1);
         Assert.Contains(log.Entries, e => e.Message.Contains("AdvancedConfigs", StringComparison.Ordinal));
         Assert.True(error.ActiveSelf);
+        SupabaseManager.Instance = null;
     }
 
     [Fact]

@@ -81,9 +81,7 @@ public partial class ServerManager : Component
         // The cloud row may still be on its way and would replace the record the pass writes into: wait for the choice.
         if (gameManager is { } owner)
             await owner.WhenSaveChoiceFinished;
-        // the event rows are sorted into past, running and next by the server clock: not by the minimum date before its first read
-        await SupabaseManager.WhenServerTimeRead;
-        var ok = await FetchAdvancedConfigs();
+        var ok = await ServerClockRead() && await FetchAdvancedConfigs();
         if (!ok)
             ShowConnectionError();
         _ = OpenGameAdd();
@@ -98,7 +96,7 @@ public partial class ServerManager : Component
         HvUtility.Log("🔄 Retry configuration requested by user...");
         connectionErrorPanel?.SetActive(false);
         loadingPanel?.SetActive(true);
-        var ok = await FetchAdvancedConfigs();
+        var ok = await ServerClockRead() && await FetchAdvancedConfigs();
         if (!ok)
         {
             ShowConnectionError();
@@ -107,6 +105,21 @@ public partial class ServerManager : Component
         // The first pass's game open may have failed with the connection; record it now.
         if (lastOpenIndex == 0 && !openGameInFlight)
             _ = OpenGameAdd();
+    }
+
+    /// <summary>How long the pass waits for the server clock's first read before it gives the player the retry.</summary>
+    public int serverClockWaitMs = 10000;
+
+    // The event rows are sorted into past, running and next by the server clock, not by the minimum date before its
+    // first read: the pass waits for that read, and a clock that cannot be read is a connection the player can retry.
+    private async Task<bool> ServerClockRead()
+    {
+        var read = SupabaseManager.WhenServerTimeRead;
+        if (!read.IsCompleted)
+            await Task.WhenAny(read, Time.Delay(serverClockWaitMs));
+        if (!read.IsCompleted)
+            HvUtility.Log(" -- The server clock has not been read: the configuration waits for it");
+        return read.IsCompleted;
     }
 
     private void ShowConnectionError()
