@@ -415,8 +415,11 @@ public partial class WayLeagueManager : Component
             HvUtility.Log("Way League board is not known yet");
             return;
         }
+        // the board shows under the dialogs: the panel steps aside for it
+        wayLeaguePanel?.GetComponent<Dialog>()?.Close();
         leaderBoard.leaderBoardId = leaderBoardId;
         leaderBoard.Node.SetActive(true);
+        menuManager?.menuPanel?.SetActive(false);
     }
 
     public void MissionVideo(int value) => Mission(value, Config?.wayMissionScoreVideo ?? 0, "Way League Video Mission Add Score : ");
@@ -603,9 +606,14 @@ public partial class WayLeagueManager : Component
         var save = Save;
         if (save is null || !TrackLoaded)
             return;
+        // a pop-up whose rewards the other one paid has nothing left to claim
+        if (WayLeagueRules.GoldenClaimLevels(Track, save.wayLevelRewardGet, save.wayLevelRewardGetGold, PackOwned).Count == 0 && wayRewardPopPanelGold is { IsOpen: true })
+            wayRewardPopPanelGold.Close();
         if (!Pending())
         {
             notifyObj?.ShowCount(0);
+            if (wayRewardPopPanel is { IsOpen: true })
+                wayRewardPopPanel.Close();
             return;
         }
         HvUtility.Log("Way League , Find Not Get Reward ");

@@ -101,6 +101,34 @@ public sealed class WayLeagueMenuTests : MenuTest
         RunUntil(Time.Now + 3);
         Assert.Equal(hammers + 2, save.hammer);
         Assert.Contains(("way-12", 12L), board.Submitted);
+
+        // the board button: the league's board in front, the panel out of its way
+        var boardButton = league.wayLeaguePanel.GetComponent<Dialog>()!.card!.Find("BoardButton")!;
+        Assert.False(league.wayRewardPopPanel.IsOpen);
+        Input.Tap(boardButton);
+        RunUntil(Time.Now + 0.5);
+        Assert.Equal("way-12", league.leaderBoard!.leaderBoardId);
+        Assert.True(league.leaderBoard.Node.ActiveInHierarchy);
+        Assert.False(league.wayLeaguePanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.0, 3.0)]
+    [InlineData(-3.0, -1.0)]
+    public void The_store_sells_no_pack_while_no_league_runs(double startDays, double endDays)
+    {
+        var league = p.Feature<WayLeagueManager>()!;
+        var c = p.Config.configSaveData;
+        (c.wayLeagueRequireLevel, c.wayLeagueNumber) = (3, 12);
+        (c.wayLeagueTimeStart, c.wayLeagueTimeEnd) = (Noon.AddDays(startDays), Noon.AddDays(endDays));
+        p.Game.saveData.currentLevel = 5;
+        league.trackReader = () => Task.FromResult<List<WayLeagueLevel>>([Level("Coin", 1, 10)]);
+        league.StartProcess();
+        RunUntil(Time.Now + 1);
+        var bought = p.Feature<Rewards.Shop.StoreManager>()!.BuyWayGoldPack(49_000);
+        RunUntil(Time.Now + 1);
+        Assert.True(bought is { IsCompletedSuccessfully: true, Result: false });
+        Assert.Equal((0, 0), (p.Game.saveData.wayGoldenPack, p.Game.saveData.wayGoldenPackCount));
     }
 
     private sealed class NoLevel : IMenuPart

@@ -16,6 +16,12 @@ public partial class StoreManager
     public async Task<bool> BuyWayGoldPack(int price)
     {
         var league = FindObjectOfType<WayLeagueManager>(true);
+        // a pack bought while no league runs would be wiped by the next one
+        if (league is not { CanBuyGoldenPack: true })
+        {
+            HvUtility.Log("Purchase " + WayGoldPackId + " not offered: no league runs or the pack is owned");
+            return false;
+        }
         bool bought;
         try
         {
