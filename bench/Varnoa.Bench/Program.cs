@@ -22,6 +22,9 @@ if (args is ["gateway-compare", ..])
 if (args is ["players", ..])
     return await Varnoa.Bench.Traffic.PlayersRun.RunAsync(args[1..]);
 
+if (args is ["lottery-draw", ..])
+    return await LotteryDraw.RunAsync(args[1..]);
+
 if (args is ["backend-throughput", ..])
     return await BackendThroughput.RunAsync(args[1..]);
 

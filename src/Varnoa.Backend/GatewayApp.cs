@@ -37,7 +37,7 @@ public static class GatewayApp
         var writes = new RateLimiter(settings.WriteRateLimit, TimeSpan.FromSeconds(settings.WriteRateWindowSeconds));
         var gate = new Gate(settings, tokens, sessions, writes);
         var catalogue = new CatalogueCache(dataSource, settings.Schema);
-        var runner = new DbRunner(dataSource);
+        var runner = new DbRunner(dataSource, settings.CardKey);
         var limiter = new RateLimiter(settings.TokenRateLimit, TimeSpan.FromSeconds(settings.TokenRateWindowSeconds));
         var auth = new AuthEndpoints(dataSource, tokens, gate, settings, limiter);
         var tables = new TableEndpoints(catalogue, runner, gate, settings);

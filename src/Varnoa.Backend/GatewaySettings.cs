@@ -37,6 +37,9 @@ public sealed class GatewaySettings
 
     public string Schema { get; set; } = "public";
 
+    /// <summary>Encrypts the winners' card numbers at rest; handed to each request's transaction, never stored in the database.</summary>
+    public string CardKey { get; set; } = "";
+
     public string AnonKey { get; private set; } = "";
     public string ServiceRoleKey { get; private set; } = "";
 
@@ -74,6 +77,7 @@ public sealed class GatewaySettings
         StorageRoot = Env("VARNOA_STORAGE_DIR") ?? StorageRoot;
         if (Env("VARNOA_AUTH_TOKEN_RATE_LIMIT") is { } rl && int.TryParse(rl, out var r)) TokenRateLimit = r;
         if (Env("VARNOA_JWT_EXPIRY") is { } je && int.TryParse(je, out var e)) JwtExpirySeconds = e;
+        CardKey = Env("VARNOA_CARD_KEY") ?? CardKey;
         if (Env("VARNOA_WRITE_RATE_LIMIT") is { } wl && int.TryParse(wl, out var w)) WriteRateLimit = w;
     }
 

@@ -27,6 +27,7 @@ public static class MenuFeatures
         parts.Add(new ScoreFestivalPart());
         parts.Add(new DailyEventPart());
         parts.Add(new WayLeaguePart());
+        parts.Add(new Events.Lottery.LotteryPart());
         parts.Add(new MiniEventPart());
         parts.Add(new HeartEventPart());
         parts.Add(new VipPart());

@@ -21,6 +21,7 @@ public sealed class BanRulesTests(BackendFixture b)
         ("own row read", "POST", "/rest/v1/rpc/get_user_leaderboard_row", """{"p_leaderboard_id":"topStar1","p_user_id":"{id}"}""", null),
         ("lottery", "POST", "/rest/v1/rpc/pick_random_winner", """{"p_leaderboard_id":"way-1-t1","p_top_n":999888999,"p_winner_count":1}""", null),
         ("grant claim", "POST", "/rest/v1/rpc/claim_save_data_extra", "{}", null),
+        ("winner's card", "POST", "/rest/v1/rpc/winnerdata_insert", """{"p_userid":"{id}","p_username":"x","p_carddata":"6037991234567890","p_card_owner_name":"xxxxx","p_bank_name":"xxx","p_leaguetype":"wayLeague-t1","p_leaguenumber":1,"p_rank":1,"p_rewardamount":1,"p_timedata":"2026-12-27T12:00:00","p_version":1.5}""", null),
     ];
 
     private Task<Reply> Call((string Name, string Method, string Path, string Body, Dictionary<string, string>? Headers) call, Player p) =>

@@ -56,6 +56,8 @@ public static class MenuPlay
 
     internal static void Tap(Node node) => input.Tap(node);
 
+    internal static void Type(string text) => input.Type(text);
+
     internal static void Play(MenuShell menu, int level, string folder)
     {
         var save = menu.Game.saveData;

@@ -112,6 +112,10 @@ try
             EventShots.Write(context.Resolve(options.Get("shots") ?? ".local/event-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-event-shots"),
                 options.Positional.FirstOrDefault() == "ended");
             break;
+        case "lottery-shots":
+            LotteryShots.Write(context.Resolve(options.Get("shots") ?? ".local/lottery-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-lottery-shots"),
+                options.Positional.FirstOrDefault() == "ended");
+            break;
         case "way-shots":
             WayShots.Write(context.Resolve(options.Get("shots") ?? ".local/way-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-way-shots"));
             break;

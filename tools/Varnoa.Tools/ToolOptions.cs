@@ -30,6 +30,7 @@ public sealed class ToolOptions
           intro-shots [DIR]                                              draw the level introductions to PNG files
           event-shots [ended] [--shots DIR] [--data-dir DIR]            the daily event from the menu on the local backend, PNG per step
           way-shots [--shots DIR] [--data-dir DIR]                      the way league from the menu on the local backend, PNG per step
+          lottery-shots [ended] [--shots DIR] [--data-dir DIR]          the league's lotteries and bank-card form on the local backend, PNG per step
           event-icons [DIR]                                              draw the events' icons into DIR/duvozurovuzor/eventPng (.local/seed-storage)
           WordFilter --input FILE [--output Assets/filtered_words.txt]
           WordListProcessor --input1 FILE --input2 FILE [--output1 unique_words.txt] [--output2 combined_unique_words.txt]

@@ -78,6 +78,8 @@ public static class GameBeat
         new("way track", Beat.Once(S(0.8)), true, (p, ct) => p.Client.From<WayLeagueLevel>("way_league_level").Order("id", ascending: true, nullsFirst: true).Get(ct)),
         new("way score", Beat.AfterLevel(S(3.2)), true, (p, ct) => p.Call(new SubmitScore(WayLeagueRules.Board((int)((DateTime.UtcNow.Date - new DateTime(2026, 1, 5)).TotalDays / 7)), p.Record.currentLevel * 2L, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", User(p), p.UserId), ct)),
         new("way ticket", Beat.AfterLevel(S(3.4)), true, (p, ct) => p.Call(new SubmitScore(WayLeagueRules.TicketBoard((int)((DateTime.UtcNow.Date - new DateTime(2026, 1, 5)).TotalDays / 7), 3), 5, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", User(p), p.UserId), ct)),
+        // The ended league's icon: the draw of last week's bronze board (the first caller draws, the rest read the stored winner).
+        new("way draw", Beat.Once(S(12)), true, (p, ct) => p.Call(new PickRandomWinner(WayLeagueRules.TicketBoard((int)((DateTime.UtcNow.Date - new DateTime(2026, 1, 5)).TotalDays / 7) - 1, 3), WayLeagueManager.LotteryTopN, 1), ct)),
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),

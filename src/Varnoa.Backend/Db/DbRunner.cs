@@ -5,9 +5,10 @@ namespace Varnoa.Backend.Db;
 
 /// <summary>
 /// Runs one request's statement in its own transaction, as the caller's role with the token's
-/// claims set, in a single round trip where possible.
+/// claims set, in a single round trip where possible. The card key rides along as a transaction setting, so the
+/// database never holds it.
 /// </summary>
-public sealed class DbRunner(NpgsqlDataSource db)
+public sealed class DbRunner(NpgsqlDataSource db, string cardKey = "")
 {
     public NpgsqlDataSource DataSource => db;
 
@@ -18,9 +19,10 @@ public sealed class DbRunner(NpgsqlDataSource db)
         await using var batch = new NpgsqlBatch(conn);
         batch.BatchCommands.Add(new NpgsqlBatchCommand(readOnly ? "begin isolation level read committed read only" : "begin"));
         var setup = new NpgsqlBatchCommand(
-            "select set_config('role', $1, true), set_config('request.jwt.claims', $2, true), set_config('statement_timeout', '15s', true)");
+            "select set_config('role', $1, true), set_config('request.jwt.claims', $2, true), set_config('statement_timeout', '15s', true), set_config('varnoa.card_key', $3, true)");
         setup.Parameters.Add(new NpgsqlParameter { Value = who.Role });
         setup.Parameters.Add(new NpgsqlParameter { Value = who.ClaimsJson });
+        setup.Parameters.Add(new NpgsqlParameter { Value = cardKey });
         batch.BatchCommands.Add(setup);
         var main = new NpgsqlBatchCommand(statement.Text);
         main.Parameters.AddRange(statement.Parameters.ToArray());

@@ -20,7 +20,7 @@ namespace Varnoa.Events;
 /// paying a free or golden prize; three levels carry lottery tickets, entered on their boards. The progress lives in
 /// the player record; the state is worked out again each run.
 /// </summary>
-public class WayLeagueManager : Component
+public partial class WayLeagueManager : Component
 {
     public const string Ended = "لیگ تمام شده";
 
@@ -99,9 +99,6 @@ public class WayLeagueManager : Component
 
     /// <summary>True while a claim pays its rewards.</summary>
     public bool IsClaiming => claim is { IsRunning: true };
-
-    /// <summary>Draws of the ticket lotteries asked for so far.</summary>
-    public int LotteryCalls { get; private set; }
 
     private GameSaveData? Save => gameManager?.saveData;
 
@@ -386,13 +383,6 @@ public class WayLeagueManager : Component
                 promotePanel?.Open();
                 break;
         }
-    }
-
-    /// <summary>The ticket lotteries' draw of an ended league; the lotteries' panel answers it.</summary>
-    public void LotteryCallTicket3()
-    {
-        LotteryCalls++;
-        HvUtility.Log("Way League Lottery Call : " + leaderBoardIdTicket1 + " , " + leaderBoardIdTicket2 + " , " + leaderBoardIdTicket3);
     }
 
     /// <summary>Scrolls the track so the current level sits in the middle of the view.</summary>

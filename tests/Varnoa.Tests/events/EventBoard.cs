@@ -12,6 +12,11 @@ public sealed class EventBoard : MainLeaderBoardManager
 
     public readonly List<string> RankReads = [];
 
+    /// <summary>The draw's answer per board; a board missing here has no winner.</summary>
+    public readonly Dictionary<string, List<LeaderboardLotteryResult>> Winners = [];
+
+    public readonly List<string> Draws = [];
+
     public override Task SubmitScore(string? leaderBoardId, long score, string method)
     {
         Submitted.Add((leaderBoardId, score));
@@ -24,5 +29,11 @@ public sealed class EventBoard : MainLeaderBoardManager
         return Task.FromResult(Ranks.TryGetValue(leaderBoardId, out var r)
             ? new LeaderboardScoreWithRank { leaderboard_id = leaderBoardId, ranking = r.Rank, score = r.Score }
             : null);
+    }
+
+    public override Task<List<LeaderboardLotteryResult>?> PickRandomWinner(string leaderBoardId, int topN, int winnerCount)
+    {
+        Draws.Add(leaderBoardId);
+        return Task.FromResult(Winners.TryGetValue(leaderBoardId, out var w) ? w : null);
     }
 }

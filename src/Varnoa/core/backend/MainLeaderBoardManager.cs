@@ -78,7 +78,7 @@ public partial class MainLeaderBoardManager : Component
     }
 
     /// <summary>The board's lottery winners (drawn once on the backend); null when none or after four failed tries.</summary>
-    public async Task<List<LeaderboardLotteryResult>?> PickRandomWinner(string leaderBoardId, int topN, int winnerCount)
+    public virtual async Task<List<LeaderboardLotteryResult>?> PickRandomWinner(string leaderBoardId, int topN, int winnerCount)
     {
         HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Call Lottery Func , leaderBoardId : {0} , topN : {1} ,  winnerCount: {2}", leaderBoardId, topN, winnerCount));
         var winners = await Read(() => new Procedures.PickRandomWinner(leaderBoardId, topN, winnerCount),
