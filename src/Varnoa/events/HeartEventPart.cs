@@ -57,7 +57,7 @@ public sealed class HeartEventPart : IMenuPart
     {
         var ui = shell.Ui;
         var home = shell.Slot(MenuShell.HomeSlot);
-        var box = Place(home, BoxName, Centre, new Vector2(540, -200), new Vector2(320, 440));
+        var box = Place(home, BoxName, Centre, new Vector2(540, 100), new Vector2(320, 440));
         var entry = ui.IconButton(box, EntryButtonName, ui.Kit.Heart, HeartStrings.Title, Top, new Vector2(0, -100), 200, () =>
         {
             screen.SetActive(true);

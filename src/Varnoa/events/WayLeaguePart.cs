@@ -56,7 +56,7 @@ public sealed class WayLeaguePart : IMenuPart
     {
         var ui = shell.Ui;
         var home = shell.Slot(MenuShell.HomeSlot);
-        var box = Place(home, IconName, Centre, new Vector2(540, -400), new Vector2(330, 400));
+        var box = Place(home, IconName, Centre, new Vector2(540, -330), new Vector2(330, 400));
         league.notifyObj = ui.BadgeButton(box, "Open", ui.Kit.Chest, "", new Vector2(0.5f, 1f), new Vector2(0, -100), 200, league.OpenPanel);
         ui.Text(box, "Caption", WayLeagueStrings.Title, ui.Theme.TextCaption, Centre, new Vector2(0, -35), new Vector2(300, 70), light: true);
         league.timerText.Add(Pill(ui, box, "Time", new Vector2(0, -150), 300));

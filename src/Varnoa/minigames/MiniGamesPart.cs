@@ -22,7 +22,7 @@ public sealed class MiniGamesPart : IMenuPart
         var ui = shell.Ui;
         var panel = BuildPanel(shell);
         shell.Add(panel);
-        ui.IconButton(shell.Slot(MenuShell.HomeSlot), ButtonName, MiniGameArt.Icon(ui.Theme), MiniGameStrings.Title, Centre, new Vector2(540, -800), 200, panel.Open);
+        ui.IconButton(shell.Slot(MenuShell.HomeSlot), ButtonName, MiniGameArt.Icon(ui.Theme), MiniGameStrings.Title, Centre, new Vector2(-540, -830), 200, panel.Open);
     }
 
     private static MiniGamesPanel BuildPanel(MenuShell shell)

@@ -232,8 +232,8 @@ public static partial class MenuScene
         pulse.duration = 0.9f;
         pulse.pulseAmount = 0.04f;
         var side = 540f;
-        ui.IconButton(home, "StarBoardButton", ui.Kit.Trophy, MenuStrings.TopStars, Centre, new Vector2(side, 400), 200, () => p.Menu.GetLeaderBoard());
-        ui.IconButton(home, "GiftButton", ui.Kit.Gift, MenuStrings.Gifts, Centre, new Vector2(side, 120), 200, () => p.MenuUi.OpenDonatePanel());
+        ui.IconButton(home, "StarBoardButton", ui.Kit.Trophy, MenuStrings.TopStars, Centre, new Vector2(side, 820), 200, () => p.Menu.GetLeaderBoard());
+        ui.IconButton(home, "GiftButton", ui.Kit.Gift, MenuStrings.Gifts, Centre, new Vector2(side, 460), 200, () => p.MenuUi.OpenDonatePanel());
         ui.IconButton(home, "MiniEventButton", ui.Art.MiniEvent, MenuStrings.MiniEvent, Centre, new Vector2(-side, 400), 200, () => p.Menu.MiniEventOpenPanel());
     }
 

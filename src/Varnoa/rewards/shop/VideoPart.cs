@@ -32,14 +32,14 @@ public sealed class VideoPart : IMenuPart
         if (league is not null)
             league.videoManager = video;
 
-        var button = ui.IconButton(home, VideoButtonName, ShopArt.For(ui.Theme).Video, "", Centre, new Vector2(540, -520), 200, video.StartVideo);
+        var button = ui.IconButton(home, VideoButtonName, ShopArt.For(ui.Theme).Video, "", Centre, new Vector2(540, -660), 200, video.StartVideo);
         var countdown = ui.CountdownLabel(button.Node, "Countdown", new Vector2(0.5f, 0f), new Vector2(0, -40), 260, CountdownText.Minutes);
         countdown.label!.FontSize = 40;
         video.videoTimerText = countdown;
         video.videoIcon = button.Node;
         button.Node.SetActive(false);
 
-        var frame = ThemedUi.Place(home, NativeAdName, Centre, new Vector2(-540, -830), new Vector2(300, 330));
+        var frame = ThemedUi.Place(home, NativeAdName, Centre, new Vector2(0, -840), new Vector2(300, 330));
         ui.Picture(frame, ui.Kit.Panel, sliced: true);
         ui.Text(frame, "Mark", ShopStrings.NativeAdMark, 28, new Vector2(0f, 1f), new Vector2(56, -30), new Vector2(90, 40));
         video.nativeAdImage = ui.Picture(frame, "Icon", ui.Kit.Gift, new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(130, 130));

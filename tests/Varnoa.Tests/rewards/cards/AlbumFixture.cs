@@ -57,6 +57,8 @@ public sealed class AlbumFixture : IDisposable
         // a running league with one long level, so mission points add up inside it
         Way.wayState = WayLeagueRules.Running;
         Way.wayLevelDataList = [new WayLeagueLevel { Checkpoint = 1_000_000 }];
+        // the league's own board stays apart from the album's, which these tests read
+        Way.mainLeaderBoardManager = new Node("wayBoard").AddComponent<RecordingLeaderBoard>();
         var toastBox = new Node("toast", root);
         ToastText = toastBox.AddComponent<Label>();
         toastBox.SetActive(false);

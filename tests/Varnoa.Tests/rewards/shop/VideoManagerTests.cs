@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnoa.Events;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Platform;
 using Varnoa.Rewards.Shop;
@@ -163,7 +164,9 @@ public class VideoManagerTests
         var c = v.Shop.F.Data;
         (c.wayLeagueRequireLevel, c.wayLeagueTimeStart, c.wayLeagueTimeEnd) = (15, ShopFixture.Ten.AddDays(startsInDays), ShopFixture.Ten.AddDays(endsInDays));
         v.Shop.League.videoManager = v.Video;
+        v.Shop.League.wayState = WayLeagueRules.Off;
         v.Shop.League.StartProcess();
+        v.Shop.Run(0.5);
         Assert.Equal(armed, v.Video.IsArmed);
         Assert.Equal(armed, v.Video.videoIcon!.ActiveSelf);
     }
