@@ -7,8 +7,11 @@ using Varnoa.Rewards;
 using Varnoa.Rewards.Cards;
 using Varnoa.Rewards.Map;
 using Varnoa.Rewards.Shop;
-using Varnoa.Social;
 using Varnoa.Social.Gifts;
+using Varnoa.Social.Messages;
+using Varnoa.Social.Profile;
+using Varnoa.Social.Store;
+using Varnoa.Social.Support;
 using Varnoa.Social.Team;
 
 namespace Varnoa;
@@ -27,14 +30,19 @@ public static class MenuFeatures
         parts.Add(new HeartEventPart());
         parts.Add(new VipPart());
         parts.Add(new VillagePart());
+        parts.Add(new AccountPart());
         parts.Add(new TeamPart());
         parts.Add(new ServerMessagesPart());
         parts.Add(new GiftsPart());
         parts.Add(new LeaderBoardPart());
         parts.Add(new ShopPart());
+        parts.Add(new VideoPart());
+        parts.Add(new ReturnGiftPart());
         parts.Add(new MapPart());
         parts.Add(new CardsPart());
         parts.Add(new MiniGamesPart());
         parts.Add(new PlayScreenPart());
+        parts.Add(new SupportPart());
+        parts.Add(new StorePart());
     }
 }

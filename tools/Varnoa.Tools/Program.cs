@@ -2,6 +2,7 @@ using System.Text.Json;
 using Varnoa.Puzzle.Stage;
 using Varnoa.Puzzle.Tools;
 using Varnoa.Tools;
+using Varnoa.Tools.RewardPacks;
 
 // Editor-time tools of the word puzzle. Every tool reads its input files, writes its output and prints its log.
 var options = ToolOptions.Parse(args);
@@ -68,17 +69,50 @@ try
         case "minigame-shots":
             MiniGameShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/minigame-shots"));
             break;
+        case "card-shots":
+            CardShots.Walk(context.Resolve(options.Get("shots") ?? ".local/card-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-card-shots"));
+            break;
         case "intro-shots":
             IntroShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/intro-shots"));
             break;
         case "keyboard-shots":
             KeyboardShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/keyboard-shots"));
             break;
+        case "reward-packs":
+            RewardPackCommand.Run(context, options.Get("cards"));
+            break;
+        case "card-distribution":
+            var tester = CardDistribution.Tester(context.Resolve(options.Get("out") ?? ".local/card-distribution"));
+            if (options.Positional.Count < 2 || !int.TryParse(options.Positional[0], out var chests) || !int.TryParse(options.Positional[1], out var chestType) || chests < 1)
+            {
+                context.Error("card-distribution CHESTS TYPE [--festival]: a number of chests of 1 or more and a chest type of 0 to 4.");
+                break;
+            }
+
+            if (tester.TestCardDistribution(chests, chestType, options.Has("festival")) is null)
+            {
+                context.Error("Nothing was drawn.");
+            }
+
+            break;
         case "widget-shots":
             WidgetShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/widgets.png"));
             break;
+        case "social-shots":
+            SocialShots.Walk(context.Resolve(options.Get("shots") ?? ".local/social-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-social-shots"),
+                options.Positional.Contains("after"));
+            break;
+        case "message-art":
+            var art = context.Resolve(options.Get("out") ?? ".local/seed-storage/duvozurovuzor/png/msg_welcome");
+            MessageArt.Write(art);
+            context.Log("Message picture written to " + art);
+            break;
         case "level-shots":
             LevelShots.Write(context.Resolve(options.Get("shots") ?? ".local/level-shots"), context.Resolve(options.Get("out") ?? ".local/content"), options.Positional.Select(int.Parse));
+            break;
+        case "shop-shots":
+            ShopShots.Write(context.Resolve(options.Positional.FirstOrDefault() ?? ".local/shop-shots"), options.Get("data-dir") ?? Path.Combine(Path.GetTempPath(), "varnoa-shop-shots"),
+                int.Parse(options.Get("lang") ?? "0"));
             break;
         case "WordFilter":
             var filter = new WordFilter { inputWordsFile = Read("input") };

@@ -18,6 +18,12 @@ public sealed class ToolOptions
           levels N [N...] [--out .local/content]                          print the generated LevelData of levels
           level-shots N [N...] [--shots DIR] [--out .local/content]     draw levels on the game screen to PNG files
           menu-play N [N...] [--shots DIR] [--data-dir DIR]             play levels from the menu on the local backend, PNG per step
+          social-shots [after] [--shots DIR] [--data-dir DIR]             the social panels on the local backend, PNG per step
+          message-art [--out .local/seed-storage/duvozurovuzor/png/msg_welcome]
+                                                                          paint the welcome server message's picture
+          reward-packs [--cards DIR]                                     write the card pack cards_1 into the local bucket's seed folder
+          card-distribution CHESTS TYPE [--festival] [--out DIR]          draw CHESTS chests of TYPE (0 to 4), write the two reports
+          card-shots [--shots DIR] [--data-dir DIR]                     walk the card album on the local backend, PNG per step
           intro-shots [DIR]                                              draw the level introductions to PNG files
           WordFilter --input FILE [--output Assets/filtered_words.txt]
           WordListProcessor --input1 FILE --input2 FILE [--output1 unique_words.txt] [--output2 combined_unique_words.txt]
@@ -57,6 +63,9 @@ public sealed class ToolOptions
     }
 
     public string? Get(string name) => named.LastOrDefault(n => n.Name == name).Value;
+
+    /// <summary>A flag without a value, such as a last "--festival".</summary>
+    public bool Has(string flag) => Positional.Contains("--" + flag) || named.Any(n => n.Name == flag);
 
     public IEnumerable<string> GetAll(string name) => named.Where(n => n.Name == name).Select(n => n.Value);
 

@@ -1,5 +1,7 @@
 using Varnoa.Core.Backend;
 using Varnoa.Core.Backend.Procedures;
+using Varnoa.Social;
+using Varnoa.Social.Support;
 
 namespace Varnoa.Bench.Traffic;
 
@@ -50,6 +52,7 @@ public static class GameBeat
             p.UseHint(kind);
             return p.Client.From<GameEvent>("GameEvent").Insert(p.Event("hint", "hintUse" + kind, kind), cancel: ct);
         }),
+        new("shop buy event", Beat.AfterLevel(S(-45), 0.02), true, (p, ct) => p.Client.From<GameEvent>("GameEvent").Insert(p.Event("store", "buySuccess", 39000), cancel: ct)),
         // A level's end: the win pays it and the menu submits the new star total; the win panel's close sends the
         // level event 700 ms later and the profile row 3.5 s after that.
         new("star score", Beat.AfterLevel(S(0)), true, (p, ct) =>
@@ -63,6 +66,17 @@ public static class GameBeat
         // The star board opened now and then.
         new("star board", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true,
             (p, ct) => p.Call(new GetLeaderboardWithUser(SimulatedPlayer.StarBoard, p.UserId, BoardRows), ct)),
+        // A star-board row opens that player's profile; the support panel is opened (and written to) rarely.
+        new("other profile", Beat.NowAndThen(TimeSpan.FromMinutes(5), TimeSpan.FromMinutes(15)), true, (p, ct) => p.Client.From<SortableUserData>("SortableUserData")
+            .Select(ProfileManager.Columns).Eq("userid", "00000000-0000-4000-a000-000000000001").Single(ct)),
+        new("support list", Beat.NowAndThen(TimeSpan.FromMinutes(30), TimeSpan.FromMinutes(90)), true, (p, ct) => p.Client.From<SupportMessage>("support_messages")
+            .Eq("user_id", p.UserId).Order("id", ascending: false).Limit(20).Get(ct)),
+        new("support send", Beat.NowAndThen(TimeSpan.FromMinutes(120), TimeSpan.FromMinutes(360)), true, (p, ct) => p.Client.From<SupportMessage>("support_messages")
+            .Insert(new SupportMessage { UserId = p.UserId, Username = "bench", UserMessage = "a question for the support staff", SendTime = "" }, cancel: ct)),
+        // A chest opened now and then: its event as it opens; at its close the album's score goes to the card board.
+        new("chest event", Beat.NowAndThen(TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(30)), true, (p, ct) => p.Client.From<GameEvent>("GameEvent")
+            .Insert(p.Event("chest", "openChest", 0), cancel: ct)),
+        new("card score", Beat.NowAndThen(TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(30)), true, SubmitCards),
         new("token refresh", Beat.Every(TokenRenewal, TokenRenewal), true, (p, ct) => p.Client.Auth.RefreshSession(ct)),
     ];
 
@@ -81,6 +95,12 @@ public static class GameBeat
     {
         var user = new MainLeaderBoardManager.UserData { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
         return p.Call(new SubmitScore(SimulatedPlayer.StarBoard, p.Record.stars, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", user, p.UserId), ct);
+    }
+
+    private static Task SubmitCards(SimulatedPlayer p, CancellationToken ct)
+    {
+        var user = new MainLeaderBoardManager.UserData { username = p.Record.userName, avatar_index = p.Record.avatarIndex, vip_level = p.Record.vipLevel };
+        return p.Call(new SubmitScore("cardLeague-1", p.Record.cardFound.Sum() * 3, MainLeaderBoardManager.ScoreTime(DateTime.UtcNow), "last", user, p.UserId), ct);
     }
 
     private static InsertOpenGameData OpenGame(SimulatedPlayer p) => new(

@@ -13,6 +13,7 @@ public class WayLeagueManager : Component
     /// <summary>True while the configured league runs.</summary>
     public bool leagueRunning;
     public int wayScore;
+    public Rewards.Shop.VideoManager? videoManager;
 
     protected override void Awake()
     {
@@ -32,6 +33,8 @@ public class WayLeagueManager : Component
                 return;
             var now = SupabaseManager.ServerTime;
             leagueRunning = c.wayLeagueTimeStart <= now && c.wayLeagueTimeEnd > now;
+            if (leagueRunning)
+                videoManager?.StartProcess();
         }
         catch (Exception e)
         {

@@ -1,16 +1,24 @@
-using Varnoa.Core.Save;
+using Varnoa.Engine.Platform;
 
 namespace Varnoa.Social;
 
-/// <summary>Local notifications on their channels; the scheduling comes with the social features.</summary>
-public static class NotificationManager
+/// <summary>Local notifications under fixed ids: a later schedule under an id replaces the earlier one.</summary>
+public static partial class NotificationManager
 {
-    /// <summary>The reward channel: daily gift and team farm chest.</summary>
-    public const string DailyGift = "notif_reward";
+    public const string SmallIcon = "icon_2";
 
-    /// <summary>Schedules notification <paramref name="id"/> <paramref name="minutes"/> from now, replacing a pending one.</summary>
-    public static void ScheduleNotification(string type, int minutes, string title, string text, int id)
+    /// <summary>The reward channel: the daily gift (101) and the team farm chest (102).</summary>
+    public static readonly NotifType DailyGift = new("notif_reward", "Free Reward", "Reward is ready");
+
+    /// <summary>
+    /// Notification <paramref name="id"/> on the device clock <paramref name="minutes"/> from now; whatever the id had
+    /// pending is cancelled first, so zero or fewer minutes leave nothing pending.
+    /// </summary>
+    public static void ScheduleNotification(NotifType type, int minutes, string title, string message, int id)
     {
-        HvUtility.Log("Notification " + id + " on " + type + " in " + minutes + " minutes: " + title);
+        var notifications = Notifications.Current;
+        notifications.RegisterChannel(new NotificationChannel(type.channelId, type.channelName, type.description, NotificationImportance.High));
+        notifications.Cancel(id);
+        notifications.Schedule(id, type.channelId, title, message, SmallIcon, TimeSpan.FromMinutes(minutes));
     }
 }

@@ -12,11 +12,14 @@ public sealed class PlayersRunTests(BackendFixture backend)
     [Fact]
     public async Task A_few_players_on_a_quick_beat_make_every_call_without_an_error()
     {
-        // The game's lines, with levels, hints, board reads and the token's renewal brought into twenty seconds.
+        // The game's lines, with levels, hints, purchases, board, profile and support reads and the token's renewal brought into twenty seconds.
         var lines = GameBeat.Lines.Select(l => l.Kind switch
         {
             "hint event" => l with { Beat = Beat.AfterLevel(S(-1)) },
+            "shop buy event" => l with { Beat = Beat.AfterLevel(S(-2)) },
             "star board" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
+            "other profile" or "support list" or "support send" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
+            "chest event" or "card score" => l with { Beat = Beat.NowAndThen(S(3), S(6)) },
             "token refresh" => l with { Beat = Beat.Every(S(12), S(3600)) },
             _ => l,
         }).ToList();

@@ -169,7 +169,7 @@ public sealed class LevelRewardTests : MenuTest
         Assert.Equal("2.000", f.Stars.Text);
     }
 
-    private sealed class FixedVip : Rewards.VipManager
+    private sealed class FixedVip : Varnoa.Rewards.VipManager
     {
         public override int GetTotalPreviousStars(int level) => level == 2 ? 15 : 0;
     }

@@ -52,7 +52,7 @@ public sealed class MenuHeaderTests : MenuTest
         var row = p.Root.FindDeep("Counters")!;
         // each counter is its pill with its icon; the settings button its disc
         var parts = row.Children.Select(c => (c.Name, Boxes: c.GetComponentsInChildren<Engine.Ui.Image>().Select(i => i.Rect.WorldBounds).ToList())).ToList();
-        Assert.Equal(4, parts.Count);
+        Assert.Equal(5, parts.Count);
         for (var i = 0; i < parts.Count; i++)
         {
             Assert.All(parts[i].Boxes, b => Assert.InRange(b.X, 0f, b.XMax));

@@ -165,6 +165,12 @@ public partial class SaveExtraManager : Component
             error = "product " + values.BuyError + " is not in the shop";
             return null;
         }
+        // a regrant before the shop's row has arrived would grant a product without its contents
+        if (values.BuyError > 0 && storeManager is { CatalogueReady: false })
+        {
+            error = "the shop's catalogue has not arrived yet";
+            return null;
+        }
         return values;
     }
 
@@ -199,8 +205,13 @@ public partial class SaveExtraManager : Component
         if (!string.IsNullOrEmpty(values.DayTime)) s.lastDaysOpen = values.DayTime;
         if (values.BuyError > 0 && storeManager is not null)
         {
+            if (values.BuyError > storeManager.products.Count)
+            {
+                HvUtility.Log("Save Extra product " + values.BuyError + " is not in the shop; nothing granted for it.");
+                return;
+            }
             storeManager.selectedProduct = storeManager.products[values.BuyError - 1];
-            storeManager.ConsumePurchase(storeManager.selectedProduct.productId);
+            _ = storeManager.ConsumePurchase(storeManager.selectedProduct.productId);
         }
     }
 

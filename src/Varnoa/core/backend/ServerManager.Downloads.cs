@@ -100,6 +100,13 @@ public partial class ServerManager
         try
         {
             HvUtility.Log("✅ Card bundle loaded: " + path);
+            // a configuration pass that runs again loads the pack again: its sets replace the earlier ones
+            if (cardManager is not null)
+            {
+                foreach (var old in cardManager.cardSetList)
+                    Destroy(old.Node);
+                cardManager.cardSetList.Clear();
+            }
             foreach (var name in pack.ObjectNames)
             {
                 if (pack.Describe(name).Kind != ContentObjectKind.Template)

@@ -8,10 +8,10 @@ using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.Events;
 using Varnoa.Puzzle;
-using Varnoa.Social;
 using Varnoa.Rewards.Cards;
 using Varnoa.Rewards.Map;
 using Varnoa.Rewards.Shop;
+using Varnoa.Social.Messages;
 using Varnoa.Social.Team;
 
 namespace Varnoa.Core.Backend;

@@ -76,6 +76,15 @@ public sealed class LeaderBoardPart : IMenuPart
     {
         var row = ui.ListRow(parent, 170, highlighted: own);
         var item = row.AddComponent<LeaderBoardItemManager>();
+        // Another player's row opens that player's profile.
+        if (!own)
+        {
+            var card = row.GetComponent<Image>()!;
+            card.RaycastTarget = true;
+            var open = row.AddComponent<Button>();
+            open.TargetGraphic = card;
+            open.OnClick.AddListener(item.ProfileLoader);
+        }
         var rank = Place(row, "Rank", new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(130, 130));
         ui.Picture(rank, ui.Kit.Badge, sliced: true);
         item.leadRankText = ui.Text(rank, "RankText", "1", 56, Centre, new Vector2(0, 4), new Vector2(120, 100), light: true);

@@ -20,6 +20,10 @@ public sealed class GameSettings
     public TimeSpan RequestTimeout { get; private set; } = TimeSpan.FromSeconds(15);
     public string SaveFilePassPhrase { get; private set; } = "";
     public string DeviceIdPassPhrase { get; private set; } = "";
+    /// <summary>The ad network's application id and the placements of the rewarded video and the native ad.</summary>
+    public string AdAppId { get; private set; } = "5c3a7d21-4f60-4b97-8a1e-2d7f6c0b9e53";
+    public string AdRewardedPlacement { get; private set; } = "a8f0d3b7-2e19-4c6a-9d57-e71c08f2d4a6";
+    public string AdNativePlacement { get; private set; } = "3e9b52c0-7a4d-4f18-b6c3-95d0e2a7f184";
 
     /// <summary>Where each value came from, for the start-up log line (never the values of keys).</summary>
     public string Sources { get; private set; } = "defaults";
@@ -82,6 +86,9 @@ public sealed class GameSettings
         RequestTimeout = Seconds(Text(o, "requestTimeoutSeconds")) ?? RequestTimeout;
         SaveFilePassPhrase = Text(o, "saveFilePassPhrase") ?? SaveFilePassPhrase;
         DeviceIdPassPhrase = Text(o, "deviceIdPassPhrase") ?? DeviceIdPassPhrase;
+        AdAppId = Text(o, "adAppId") ?? AdAppId;
+        AdRewardedPlacement = Text(o, "adRewardedPlacement") ?? AdRewardedPlacement;
+        AdNativePlacement = Text(o, "adNativePlacement") ?? AdNativePlacement;
     }
 
     // The backend command writes the address and public key of the backend it started.

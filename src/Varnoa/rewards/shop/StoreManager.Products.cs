@@ -2,10 +2,11 @@ namespace Varnoa.Rewards.Shop;
 
 public partial class StoreManager
 {
-    /// <summary>A shop product: its id, its price in toman as text and what it grants.</summary>
+    /// <summary>A shop product: its id, the name the store shows, its price in toman as text and what it grants.</summary>
     public class Products
     {
         public string productId = "";
+        public string name = "";
         public string price = "0";
         public int coin;
         public int hint1;

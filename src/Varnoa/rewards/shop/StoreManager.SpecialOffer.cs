@@ -2,11 +2,11 @@ namespace Varnoa.Rewards.Shop;
 
 public partial class StoreManager
 {
-    /// <summary>A special offer as the configuration writes it in JSON.</summary>
+    /// <summary>A special offer as the configuration writes it in JSON; <c>active</c> is 1 for a card on sale.</summary>
     public class SpecialOffer
     {
         public string? name { get; set; }
-        public bool active { get; set; }
+        public int active { get; set; }
         public int coins { get; set; }
         public int hint1 { get; set; }
         public int hint2 { get; set; }

@@ -10,7 +10,8 @@ using static Varnoa.Social.Team.TeamScreens;
 namespace Varnoa.Social.Team;
 
 /// <summary>The five chat row templates: a message, a news line, a sticker, an item request and a card request.</summary>
-public sealed class TeamChatRowBuilder(ThemedUi ui, PartyManager party, Node content, IReadOnlyList<Sprite> items, IReadOnlyList<Sprite> cards, Action give)
+public sealed class TeamChatRowBuilder(ThemedUi ui, PartyManager party, ProfileManager? profiles, Node content, IReadOnlyList<Sprite> items,
+    IReadOnlyList<Sprite> cards, Action give)
 {
     public const string RowName = "chatItem";
 
@@ -26,6 +27,7 @@ public sealed class TeamChatRowBuilder(ThemedUi ui, PartyManager party, Node con
         row.AddComponent<LayoutElement>().PreferredHeight = height;
         var item = row.AddComponent<PartyChatItem>();
         item.partyManager = party;
+        item.profileManager = profiles;
         item.boxColorMe = Painter.Lighter(ui.Theme.Green, 0.55f);
         item.boxColorOther = ui.Theme.Cream;
         item.pictureOf = Picture;
@@ -64,9 +66,7 @@ public sealed class TeamChatRowBuilder(ThemedUi ui, PartyManager party, Node con
     {
         var avatarHolder = Place(row, "AvatarBox", Right, new Vector2(-90, 20), new Vector2(150, 150));
         item.avatarBox = avatarHolder;
-        item.avatarBoxManager = Avatar(ui, avatarHolder, Centre, Vector2.Zero, 140);
-        var avatarButton = avatarHolder.AddComponent<Button>();
-        avatarButton.OnClick.AddListener(item.ProfileLoader);
+        item.avatarBoxManager = Avatar(ui, avatarHolder, Centre, Vector2.Zero, 140, item.ProfileLoader);
         item.emptyBox = Place(row, "EmptyBox", Right, new Vector2(-90, 0), new Vector2(150, 150));
         var bubble = Place(row, "Bubble", Right, new Vector2(-700, 0), new Vector2(1040, height - 20));
         item.messageBox = ui.Picture(bubble, ui.Kit.Card, sliced: true);

@@ -20,7 +20,7 @@ public static class TeamInfoScreen
     public const string LeaveConfirmName = "TeamLeavePanel";
     public const string DeleteConfirmName = "TeamDeletePanel";
 
-    public static void Build(ThemedUi ui, Node overlay, PartyManager party, Action give)
+    public static void Build(ThemedUi ui, Node overlay, PartyManager party, ProfileManager? profiles, Action give)
     {
         var dialog = ui.Dialog(overlay, PanelName, new Vector2(1360, 2140), TeamStrings.InfoTitle);
         var card = dialog.card!;
@@ -44,8 +44,8 @@ public static class TeamInfoScreen
         var kickManager = kick.Node.AddComponent<TeamKickManager>();
         kickManager.partyManager = party;
         kick.card!.Find("Yes")!.GetComponent<Button>()!.OnClick.AddListener(kickManager.KickAccept);
-        var list = ui.ScrollList(card, "Members", Centre, new Vector2(0, -170), new Vector2(1240, 1150), c => MemberRow(ui, c, party, kickManager, give).Node);
-        panel.makeMemberRow = () => MemberRow(ui, list.content!, party, kickManager, give);
+        var list = ui.ScrollList(card, "Members", Centre, new Vector2(0, -170), new Vector2(1240, 1150), c => MemberRow(ui, c, party, profiles, kickManager, give).Node);
+        panel.makeMemberRow = () => MemberRow(ui, list.content!, party, profiles, kickManager, give);
 
         panel.buttonJoin = ui.Button(card, JoinName, ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, TeamStrings.Join, ui.Theme.TextButton, Bottom,
             new Vector2(200, 130), new Vector2(560, 160), panel.SendJoinRequest).Node;
@@ -93,17 +93,18 @@ public static class TeamInfoScreen
         box.SetActive(false);
     }
 
-    private static PartyMemberItem MemberRow(ThemedUi ui, Node content, PartyManager party, TeamKickManager kick, Action give)
+    private static PartyMemberItem MemberRow(ThemedUi ui, Node content, PartyManager party, ProfileManager? profiles, TeamKickManager kick, Action give)
     {
         var row = ui.ListRow(content, 190);
         row.Name = MemberRowName;
         var item = row.AddComponent<PartyMemberItem>();
         item.partyManager = party;
         item.kickManager = kick;
+        item.profileManager = profiles;
         var rank = Place(row, "Rank", Right, new Vector2(-75, 0), new Vector2(100, 100));
         ui.Picture(rank, ui.Kit.Badge, sliced: true);
         item.rankText = ui.Text(rank, "RankText", "1", 46, Centre, new Vector2(0, 4), new Vector2(90, 80), light: true);
-        item.avatarBox = Avatar(ui, row, Right, new Vector2(-210, 0), 130);
+        item.avatarBox = Avatar(ui, row, Right, new Vector2(-210, 0), 130, () => _ = item.profileManager?.LoadUserData(item.userId));
         item.userNameText = Plain(ui, row, "Name", 46, Right, new Vector2(-490, 30), new Vector2(400, 70), TextAlign.Right);
         var role = Place(row, "RoleBox", Right, new Vector2(-380, -45), new Vector2(170, 60));
         ui.Picture(role, ui.Kit.BadgeGold, sliced: true);

@@ -20,7 +20,7 @@ public static class TeamOwnScreen
     public const string RequestButtonName = "RequestButton";
     public const string EditButtonName = "EditButton";
 
-    public static void Build(ThemedUi ui, Node slot, PartyManager party, Action give)
+    public static void Build(ThemedUi ui, Node slot, PartyManager party, ProfileManager? profiles, Action give)
     {
         var node = Fill(slot, PanelName);
         ui.Picture(node, ui.Kit.BackgroundSky).RaycastTarget = true;
@@ -30,7 +30,7 @@ public static class TeamOwnScreen
         Header(ui, node, panel, party);
 
         var chat = ui.ScrollList(node, ChatName, Centre, new Vector2(0, -90), new Vector2(1400, 1370), c => new Node("Row", c), spacing: 10);
-        var rows = new TeamChatRowBuilder(ui, party, chat.content!, TeamArt.Items(ui.Theme), TeamArt.Cards(ui.Theme), give);
+        var rows = new TeamChatRowBuilder(ui, party, profiles, chat.content!, TeamArt.Items(ui.Theme), TeamArt.Cards(ui.Theme), give);
         party.makeChatRow = rows.Make;
         party.moveToEnd = () =>
         {

@@ -24,12 +24,16 @@ public sealed class TeamPart : IMenuPart
         Locked(shell, slot, party);
         // The gifts to team mates come with the gifts; until then the buttons say so.
         void Give() => shell.Toast.MessageSet(TeamStrings.GiveSoon.Text);
+        var profiles = shell.Feature<ProfileManager>();
         TeamListScreen.Build(ui, slot, party);
-        TeamOwnScreen.Build(ui, slot, party, Give);
+        TeamOwnScreen.Build(ui, slot, party, profiles, Give);
         TeamFormScreens.Build(ui, shell.Overlay, party);
-        TeamInfoScreen.Build(ui, shell.Overlay, party, Give);
-        TeamRequestScreen.Build(ui, shell.Overlay, party);
+        TeamInfoScreen.Build(ui, shell.Overlay, party, profiles, Give);
+        TeamRequestScreen.Build(ui, shell.Overlay, party, profiles);
         party.loadingPanel = Loading(ui, shell.Overlay);
+        // Profiles open from the team's rows, so their panel lies over the team's dialogs.
+        profiles?.profilePanel?.SetAsLastSibling();
+        profiles?.loadingPanel?.SetAsLastSibling();
         party.openSearchTeamPanel = party.ShowTopTeams;
         party.buildLogoCells = party.CreateBadgeListIcon;
         var tab = shell.Down.downButtonList[DownUiManager.FourthIndex].GetComponent<Button>()!;

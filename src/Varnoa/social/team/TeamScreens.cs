@@ -28,17 +28,20 @@ public static class TeamScreens
         return label;
     }
 
-    /// <summary>A round avatar with the VIP frame drawn over it.</summary>
-    public static AvatarBoxManager Avatar(ThemedUi ui, Node parent, Vector2 anchor, Vector2 offset, float size)
+    /// <summary>A round avatar with the VIP frame drawn over it; a tap opens the player's profile.</summary>
+    public static AvatarBoxManager Avatar(ThemedUi ui, Node parent, Vector2 anchor, Vector2 offset, float size, Action? open = null)
     {
-        var box = new Vector2(size, size);
-        var circle = ui.Picture(parent, "Avatar", ui.Kit.Circle, anchor, offset, box, ui.Theme.Blue).Node;
-        var face = Place(circle, "Face", Centre, Vector2.Zero, box * 0.84f).AddComponent<Image>();
-        var frame = Place(circle, "Frame", Centre, Vector2.Zero, box * 1.12f).AddComponent<Image>();
-        var avatar = circle.AddComponent<AvatarBoxManager>();
-        avatar.avatarImage = face;
-        avatar.frameImages.Add(frame);
+        var avatar = SocialWidgets.Avatar(ui, parent, "Avatar", anchor, offset, size);
         avatar.SetupUi(0, 0);
+        if (open is not null)
+        {
+            var disc = avatar.Node.GetComponent<Image>()!;
+            disc.RaycastTarget = true;
+            var button = avatar.Node.AddComponent<Button>();
+            button.TargetGraphic = disc;
+            button.OnClick.AddListener(open);
+            avatar.Node.AddComponent<AvatarButton>();
+        }
         return avatar;
     }
 

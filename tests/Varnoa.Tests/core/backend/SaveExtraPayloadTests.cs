@@ -14,6 +14,8 @@ public class SaveExtraPayloadTests
         var game = f.Game;
         var store = root.AddComponent<StoreManager>();
         store.gameManager = game;
+        store.products.Clear();
+        store.CatalogueReady = true;
         for (var i = 0; i < products; i++)
             store.products.Add(new StoreManager.Products { productId = "p" + i, coin = 1000 * (i + 1) });
         var extra = root.AddComponent<SaveExtraManager>();

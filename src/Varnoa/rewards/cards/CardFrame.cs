@@ -1,0 +1,8 @@
+namespace Varnoa.Rewards.Cards;
+
+public enum CardFrame
+{
+    Silver,
+    Ruby,
+    Golden,
+}
