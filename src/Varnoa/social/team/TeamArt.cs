@@ -27,6 +27,19 @@ public static class TeamArt
     /// <summary>The 81 cards, drawn when first shown: the set's colour and the card's place in its set.</summary>
     public static List<Sprite> Cards(Theme t) => Enumerable.Range(0, ChatRows.Cards).Select(i => Card(t, i)).ToList();
 
+    /// <summary>A team's ruby: a cut red gem.</summary>
+    public static Sprite Ruby(Theme t) => ruby ??= Sprite.Draw("teamRuby", 96, 96, c =>
+    {
+        using var gem = Painter.RoundedPolygon(4, new SKPoint(26, 14), new SKPoint(70, 14), new SKPoint(90, 38), new SKPoint(48, 88), new SKPoint(6, 38));
+        Painter.Glossy(c, gem, Painter.Lighter(t.Red, 0.2f), t.RedDark, t.Outline, 4);
+        using var facet = Painter.Stroke(t.TextLight.WithAlpha(150), 3);
+        c.DrawLine(6, 38, 90, 38, facet);
+        c.DrawLine(36, 38, 48, 88, facet);
+        c.DrawLine(60, 38, 48, 88, facet);
+    });
+
+    private static Sprite? ruby;
+
     private static Sprite Logo(Theme t, int i) => Sprite.Lazy("teamLogo" + i, Size, Size, c =>
     {
         var pairs = Pairs(t);

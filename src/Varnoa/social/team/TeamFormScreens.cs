@@ -60,7 +60,7 @@ public static class TeamFormScreens
             new Vector2(520, 170), confirm);
         ui.Picture(confirmButton.Node, "Coin", ui.Kit.Coin, Right, new Vector2(-80, 6), new Vector2(100, 100));
         var cost = ui.Text(confirmButton.Node, "Cost", "0", ui.Theme.TextButton, Centre, new Vector2(-40, 8), new Vector2(320, 110), light: true);
-        ui.CloseButton(dialog, "Close", TeamStrings.No, new Vector2(-330, 150), new Vector2(340, 170));
+        ui.CloseButton(dialog, "Close", TeamStrings.Close, new Vector2(-330, 150), new Vector2(340, 170));
         fields = (teamName, description, logo, vip, cost);
         return dialog;
     }

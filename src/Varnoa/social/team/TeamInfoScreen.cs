@@ -53,7 +53,7 @@ public static class TeamInfoScreen
             new Vector2(200, 130), new Vector2(560, 160), panel.TeamLeave).Node;
         panel.buttonDelete = ui.Button(card, DeleteName, ui.Kit.ButtonRed, ui.Kit.ButtonRedPressed, TeamStrings.Delete, ui.Theme.TextButton, Bottom,
             new Vector2(200, 130), new Vector2(560, 160), panel.TeamDelete).Node;
-        ui.CloseButton(dialog, "Close", TeamStrings.No, new Vector2(-360, 130), new Vector2(340, 160));
+        ui.CloseButton(dialog, "Close", TeamStrings.Close, new Vector2(-360, 130), new Vector2(340, 160));
 
         panel.leaveConfirm = Confirm(ui, overlay, LeaveConfirmName, TeamStrings.Leave, TeamStrings.LeaveAsk, panel.TeamLeaveConfirmed).Node;
         panel.deleteConfirm = Confirm(ui, overlay, DeleteConfirmName, TeamStrings.Delete, TeamStrings.DeleteAsk, panel.TeamDeleteConfirmed).Node;
@@ -113,7 +113,7 @@ public static class TeamInfoScreen
         ui.Picture(row, "ScoreStar", ui.Kit.Star, Centre, new Vector2(-20, 30), new Vector2(60, 60));
         item.scoreText = ui.Text(row, "Score", "0", 40, Centre, new Vector2(-130, 30), new Vector2(180, 60));
         var ruby = Place(row, "RubyBox", Centre, new Vector2(-75, -45), new Vector2(240, 60));
-        ui.Picture(ruby, "Gem", ui.Kit.Heart, Right, new Vector2(-25, 0), new Vector2(50, 50), ui.Theme.Red);
+        ui.Picture(ruby, "Gem", TeamArt.Ruby(ui.Theme), Right, new Vector2(-25, 0), new Vector2(50, 50));
         item.rubyText = ui.Text(ruby, "RubyText", "0", 36, Left, new Vector2(90, 0), new Vector2(160, 56));
         item.rubyBox = ruby;
         item.buttonKick = Small(ui, row, "KickButton", ui.Kit.ButtonRed, TeamStrings.Kick, Left, new Vector2(100, 0), new Vector2(170, 100), item.KickUser).Node;

@@ -56,7 +56,7 @@ public static class TeamOwnScreen
         var header = Place(node, "Header", Top, new Vector2(0, -170), new Vector2(1400, 320));
         ui.Picture(header, ui.Kit.Panel, sliced: true);
         panel.partyLogo = ui.Picture(header, "Logo", null, Right, new Vector2(-130, 20), new Vector2(210, 210));
-        panel.partyNameText = Plain(ui, header, "Name", 60, Top, new Vector2(120, -70), new Vector2(800, 90), TextAlign.Right);
+        panel.partyNameText = Plain(ui, header, "Name", 60, Top, new Vector2(60, -70), new Vector2(760, 90), TextAlign.Right);
         var level = Place(header, "Level", Left, new Vector2(110, 40), new Vector2(130, 130));
         ui.Picture(level, ui.Kit.Badge, sliced: true);
         panel.partyLevelText = ui.Text(level, "LevelText", "0", 60, Centre, new Vector2(0, 4), new Vector2(120, 100), light: true);

@@ -22,7 +22,7 @@ public static class TeamRequestScreen
             empty.Node.SetActive(false);
             return Row(ui, list.content!, party, profiles);
         };
-        ui.CloseButton(dialog, "Close", TeamStrings.No, new Vector2(0, 140), new Vector2(400, 160));
+        ui.CloseButton(dialog, "Close", TeamStrings.Close, new Vector2(0, 140), new Vector2(400, 160));
         party.requestPanel = dialog.Node;
         dialog.OnClosed(() => empty.Node.SetActive(true));
     }

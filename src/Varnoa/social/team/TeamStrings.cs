@@ -44,5 +44,6 @@ public static class TeamStrings
     public static readonly UiText EmptyList = new("teamEmptyList", "هنوز تیمی نیست");
     public static readonly UiText GiveSoon = new("teamGiveSoon", "اهدا به‌زودی باز می‌شود");
     public static readonly UiText Locked = new("teamLocked", "بخش تیم هنوز باز نشده");
+    public static readonly UiText Close = new("teamClose", "بستن");
     public static readonly UiText Stickers = new("teamStickers", "استیکر");
 }
