@@ -64,7 +64,7 @@ public sealed class TeamTwoPlayerTests : MenuTest
 
     public override void Dispose()
     {
-        // The team leaves the top list, so runs to come still see the demo teams there.
+        // A run that stopped half-way: its team leaves the top list, so runs to come still see the demo teams there.
         if (ours is not null)
             Task.Run(() => GatewayPlayers.Operator("update parties set is_deleted = true where id = @id", ("id", ours))).GetAwaiter().GetResult();
         log.Dispose();
@@ -246,6 +246,15 @@ public sealed class TeamTwoPlayerTests : MenuTest
         Assert.Equal("اعضا 10 / 1", party.partyPanel.memberCountText!.Text);
         Shot("10-after-leave");
         Assert.Equal(ours, a.Save.partyId);
+
+        // The creator deletes the team, asked again; the top teams open in its place.
+        Tap(party.partyPanel.Node.FindDeep(TeamOwnScreen.InfoButtonName)!, () => party.partyInfoPanel!.ActiveSelf);
+        Assert.Equal((false, true), (party.infoPanel.buttonLeave!.ActiveSelf, party.infoPanel.buttonDelete!.ActiveSelf));
+        Tap(party.infoPanel.buttonDelete, () => party.infoPanel.deleteConfirm!.ActiveSelf);
+        Tap(party.infoPanel.deleteConfirm!.GetComponent<Dialog>()!.card!.Find("Yes")!, () => party.topTeamPanel!.ActiveSelf && !party.loadingPanel!.ActiveSelf);
+        Assert.Equal(("", false, false), (a.Save.partyId, party.partyPanel.Node.ActiveSelf, party.partyInfoPanel!.ActiveSelf));
+        Assert.DoesNotContain(party.teamItemList, r => r.Node.ActiveSelf && r.teamId == ours);
+        ours = null;
     }
 
     private sealed class NoLevel : IMenuPart
