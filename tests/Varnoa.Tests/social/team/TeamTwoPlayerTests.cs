@@ -217,6 +217,12 @@ public sealed class TeamTwoPlayerTests : MenuTest
         Assert.False(Member(a.Save.userId!).buttonKick!.ActiveSelf);
         Tap(Member(b.Save.userId!).buttonChangeRole!, () => Member(b.Save.userId!).role == "admin");
         Shot("07-promoted");
+        // The kick asks first; "no" keeps the member.
+        var kick = p.Overlay.Find(TeamInfoScreen.KickConfirmName)!.GetComponent<Dialog>()!;
+        Tap(Member(b.Save.userId!).buttonKick!, () => kick.IsOpen);
+        Assert.Equal(b.Save.userId, kick.GetComponent<TeamKickManager>()!.userId);
+        Tap(kick.card!.Find("No")!, () => !kick.IsOpen);
+        Assert.True(Member(b.Save.userId!).Node.ActiveSelf);
         party.infoPanel.GetComponent<Dialog>()!.Close();
         Type(party.chatMessageInput!, "خوش اومدی <color=red>بهاره</color>");
         Tap(party.partyPanel.Node.FindDeep(TeamOwnScreen.SendName)!, () => party.messageList.Any(m => m.Message!.StartsWith("خوش اومدی", StringComparison.Ordinal)));
