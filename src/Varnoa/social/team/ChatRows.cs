@@ -17,6 +17,8 @@ public static class ChatRows
     public const string ItemGiven = "این آیتم را اهدا کرد";
     public const int FarmItems = 9;
     public const int Cards = 81;
+    /// <summary>The longest message, in the field and on the server alike.</summary>
+    public const int MaxLength = 200;
 
     public static ChatRowLook For(PartyChatData m, string userIdMe, string partyCreatorId, int stickerCount)
     {

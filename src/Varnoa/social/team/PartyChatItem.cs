@@ -36,7 +36,7 @@ public class PartyChatItem : Component
         messageId = m.Id;
         chatType = m.EventType ?? "";
         senderId = m.UserId ?? "";
-        senderName = m.Username ?? "";
+        senderName = PartyRows.Name(m.Username);
         if (look.Own)
             SetupMessageMe();
         else if (look.OtherLook)

@@ -65,7 +65,7 @@ public partial class PartyManager
                 continue;
             row.partyManager = this;
             row.userId = request.UserId ?? "";
-            row.userName = request.Username ?? "";
+            row.userName = PartyRows.Name(request.Username);
             row.requestId = request.Id;
             if (row.usernameText is not null)
             {
