@@ -1,6 +1,3 @@
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Npgsql;
@@ -18,17 +15,14 @@ public class LeaderboardBench
     public const string Board = "bench-1m";
     public const int Scores = 1_000_000;
 
-    private HttpClient http = null!;
+    private BenchGatewayPlayer player = null!;
     private string body = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        var settings = LocalBackend.Read();
-        http = new HttpClient { BaseAddress = new Uri(settings.Url.TrimEnd('/') + "/") };
-        http.DefaultRequestHeaders.Add("apikey", settings.AnonKey);
-        var userId = SignUp(settings.AnonKey, out var token);
-        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        player = BenchGatewayPlayer.SignUp();
+        var userId = player.UserId;
         FillBoard(userId);
         body = new JsonObject { ["p_leaderboard_id"] = Board, ["p_uid"] = userId, ["p_limit"] = 50 }.ToJsonString();
         var rows = JsonNode.Parse(Read())!.AsArray();
@@ -38,31 +32,12 @@ public class LeaderboardBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => http.Dispose();
+    public void Cleanup() => player.Dispose();
 
     [Benchmark]
     public string TopFiftyWithCaller() => Read();
 
-    private string Read()
-    {
-        using var content = new StringContent(body, Encoding.UTF8, "application/json");
-        using var answer = http.PostAsync("rest/v1/rpc/get_leaderboard_with_user", content).GetAwaiter().GetResult();
-        var text = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
-        if (!answer.IsSuccessStatusCode)
-            throw new InvalidOperationException(text);
-        return text;
-    }
-
-    private string SignUp(string anonKey, out string token)
-    {
-        var email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa";
-        var credentials = JsonSerializer.Serialize(new { email, password = Guid.NewGuid().ToString("N") });
-        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
-        using var answer = http.PostAsync("auth/v1/signup", content).GetAwaiter().GetResult();
-        var reply = JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
-        token = reply["access_token"]!.GetValue<string>();
-        return (reply["user"]?["id"] ?? reply["id"])!.GetValue<string>();
-    }
+    private string Read() => player.Rpc("get_leaderboard_with_user", body);
 
     // One bulk load: the board as a long season leaves it.
     private static void FillBoard(string userId)

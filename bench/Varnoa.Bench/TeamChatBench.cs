@@ -1,6 +1,3 @@
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Npgsql;
@@ -17,17 +14,14 @@ public class TeamChatBench
     public const int Teams = 10_000;
     public const int Messages = 1_000_000;
 
-    private HttpClient http = null!;
+    private BenchGatewayPlayer player = null!;
     private string body = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        var settings = LocalBackend.Read();
-        http = new HttpClient { BaseAddress = new Uri(settings.Url.TrimEnd('/') + "/") };
-        http.DefaultRequestHeaders.Add("apikey", settings.AnonKey);
-        var userId = SignUp(out var token);
-        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        player = BenchGatewayPlayer.SignUp();
+        var userId = player.UserId;
         var team = Fill(userId);
         body = new JsonObject { ["p_party_id"] = team, ["p_limit_count"] = 50 }.ToJsonString();
         var rows = JsonNode.Parse(Read())!.AsArray();
@@ -36,31 +30,12 @@ public class TeamChatBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => http.Dispose();
+    public void Cleanup() => player.Dispose();
 
     [Benchmark]
     public string NewestFifty() => Read();
 
-    private string Read()
-    {
-        using var content = new StringContent(body, Encoding.UTF8, "application/json");
-        using var answer = http.PostAsync("rest/v1/rpc/party_chat_get_messages_v2", content).GetAwaiter().GetResult();
-        var text = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
-        if (!answer.IsSuccessStatusCode)
-            throw new InvalidOperationException(text);
-        return text;
-    }
-
-    private string SignUp(out string token)
-    {
-        var email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa";
-        var credentials = JsonSerializer.Serialize(new { email, password = Guid.NewGuid().ToString("N") });
-        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
-        using var answer = http.PostAsync("auth/v1/signup", content).GetAwaiter().GetResult();
-        var reply = JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
-        token = reply["access_token"]!.GetValue<string>();
-        return (reply["user"]?["id"] ?? reply["id"])!.GetValue<string>();
-    }
+    private string Read() => player.Rpc("party_chat_get_messages_v2", body);
 
     // One bulk load: teams of the bench's own, their chat spread evenly, the caller a member of the first.
     private static string Fill(string userId)

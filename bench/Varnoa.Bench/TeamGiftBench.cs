@@ -1,6 +1,3 @@
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Npgsql;
@@ -8,24 +5,22 @@ using Npgsql;
 namespace Varnoa.Bench;
 
 /// <summary>
-/// The gift inbox read through the local gateway: one player's 20 waiting gifts among 1,000,000 gifts. Needs a running local backend (scripts/backend up) on VARNOA_API_PORT / VARNOA_PG_PORT.
+/// The gift inbox read through the local gateway: one player's 20 waiting gifts among 1,000,000 gifts.
+/// Needs a running local backend (scripts/backend up) on VARNOA_API_PORT / VARNOA_PG_PORT.
 /// </summary>
 [MemoryDiagnoser]
 public class TeamGiftBench
 {
     public const int Gifts = 1_000_000;
 
-    private HttpClient http = null!;
+    private BenchGatewayPlayer player = null!;
     private string body = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        var settings = LocalBackend.Read();
-        http = new HttpClient { BaseAddress = new Uri(settings.Url.TrimEnd('/') + "/") };
-        http.DefaultRequestHeaders.Add("apikey", settings.AnonKey);
-        var userId = SignUp(out var token);
-        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        player = BenchGatewayPlayer.SignUp();
+        var userId = player.UserId;
         Fill(userId);
         body = new JsonObject { ["p_user_id"] = userId, ["p_state"] = 1 }.ToJsonString();
         var rows = JsonNode.Parse(Read())!.AsArray();
@@ -34,33 +29,14 @@ public class TeamGiftBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => http.Dispose();
+    public void Cleanup() => player.Dispose();
 
     [Benchmark]
     public string Inbox() => Read();
 
-    private string Read()
-    {
-        using var content = new StringContent(body, Encoding.UTF8, "application/json");
-        using var answer = http.PostAsync("rest/v1/rpc/donate_get_by_state", content).GetAwaiter().GetResult();
-        var text = answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
-        if (!answer.IsSuccessStatusCode)
-            throw new InvalidOperationException(text);
-        return text;
-    }
+    private string Read() => player.Rpc("donate_get_by_state", body);
 
-    private string SignUp(out string token)
-    {
-        var email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa";
-        var credentials = JsonSerializer.Serialize(new { email, password = Guid.NewGuid().ToString("N") });
-        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
-        using var answer = http.PostAsync("auth/v1/signup", content).GetAwaiter().GetResult();
-        var reply = JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
-        token = reply["access_token"]!.GetValue<string>();
-        return (reply["user"]?["id"] ?? reply["id"])!.GetValue<string>();
-    }
-
-    // One bulk load: a season of gifts in every state among 100,000 teams' members, twenty waiting for the caller.
+    // One bulk load: a season of gifts in every state, twenty waiting for the caller.
     private static void Fill(string userId)
     {
         using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
