@@ -104,31 +104,10 @@ public static class CardShots
     private static void Shot(string folder, string step)
     {
         var path = Path.Combine(folder, $"fa-cards-{step}.png");
-        runner.Screenshot(path);
-        Console.WriteLine("Wrote " + path);
+        ShotFrames.Shot(runner, path);
     }
 
-    private static void WaitFor(string what, Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(40);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
+    private static void WaitFor(string what, Func<bool> done) => ShotFrames.WaitFor(runner, pacer, what, done);
 
-        if (!done())
-        {
-            throw new InvalidOperationException($"Waited 40 s for {what}; is the backend up (scripts/backend up) and the card pack seeded (scripts/content)?");
-        }
-    }
-
-    private static void Run(double seconds)
-    {
-        for (var frame = 0; frame < (int)(seconds * 60); frame++)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
-    }
+    private static void Run(double seconds) => ShotFrames.Run(runner, pacer, seconds);
 }

@@ -272,28 +272,10 @@ public static class HeartShots
     private static void Shot(string step)
     {
         var path = Path.Combine(folder, $"heart-{step}.png");
-        runner.Screenshot(path);
-        Console.WriteLine("Wrote " + path);
+        ShotFrames.Shot(runner, path);
     }
 
-    private static void WaitFor(string what, Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
-        if (!done())
-            throw new InvalidOperationException($"Waited 30 s for {what}; is the backend up (scripts/backend up) and the pack built (scripts/content)?");
-    }
+    private static void WaitFor(string what, Func<bool> done) => ShotFrames.WaitFor(runner, pacer, what, done);
 
-    private static void Run(double seconds)
-    {
-        for (var frame = 0; frame < (int)(seconds * 60); frame++)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
-    }
+    private static void Run(double seconds) => ShotFrames.Run(runner, pacer, seconds);
 }

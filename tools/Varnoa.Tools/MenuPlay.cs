@@ -95,32 +95,10 @@ public static class MenuPlay
     internal static void Shot(string folder, int level, string step)
     {
         var path = Path.Combine(folder, $"menu-level-{level}-{step}.png");
-        runner.Screenshot(path);
-        Console.WriteLine("Wrote " + path);
+        ShotFrames.Shot(runner, path);
     }
 
-    internal static void WaitFor(string what, Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        // Frames at the real pace, so the backend's replies arrive within the game's own timeouts.
-        while (!done() && DateTime.UtcNow < until)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
+    internal static void WaitFor(string what, Func<bool> done) => ShotFrames.WaitFor(runner, pacer, what, done);
 
-        if (!done())
-        {
-            throw new InvalidOperationException($"Waited 30 s for {what}; is the backend up (scripts/backend up) and the pack built (scripts/content)?");
-        }
-    }
-
-    internal static void Run(double seconds)
-    {
-        for (var frame = 0; frame < (int)(seconds * 60); frame++)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
-    }
+    internal static void Run(double seconds) => ShotFrames.Run(runner, pacer, seconds);
 }

@@ -93,28 +93,10 @@ public static class ShopShots
     private static void Shot(string folder, string step)
     {
         var path = Path.Combine(folder, $"shop-{step}.png");
-        runner.Screenshot(path);
-        Console.WriteLine("Wrote " + path);
+        ShotFrames.Shot(runner, path);
     }
 
-    private static void WaitFor(string what, Func<bool> done)
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
-        if (!done())
-            throw new InvalidOperationException($"Waited 30 s for {what}; is the backend up (scripts/backend up)?");
-    }
+    private static void WaitFor(string what, Func<bool> done) => ShotFrames.WaitFor(runner, pacer, what, done);
 
-    private static void Run(double seconds)
-    {
-        for (var frame = 0; frame < (int)(seconds * 60); frame++)
-        {
-            runner.Frame();
-            pacer.Wait();
-        }
-    }
+    private static void Run(double seconds) => ShotFrames.Run(runner, pacer, seconds);
 }
