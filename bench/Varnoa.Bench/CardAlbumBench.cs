@@ -5,7 +5,6 @@ using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Timing;
 using Varnoa.Rewards.Cards;
@@ -30,25 +29,8 @@ public class CardAlbumBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-card-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-        SceneManager.DontDestroyOnLoad(supabase);
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(MenuScene.Name);
-        var menu = MenuScene.Current!;
-        menu.Game.saveData = new GameSaveData { currentLevel = 24, coins = 12_480, gameOpenCount = 3 };
+        (loop, var menu) = BenchMenu.Open("card", new GameSaveData { currentLevel = 24, coins = 12_480, gameOpenCount = 3 }, serverTime: new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         cards = menu.Feature<CardManager>()!;
         cards.mainLeaderBoardManager = null;
         var art = CardArt.Shared;

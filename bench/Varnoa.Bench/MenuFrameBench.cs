@@ -5,7 +5,6 @@ using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Timing;
 
@@ -29,25 +28,8 @@ public class MenuFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-menu-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        // signed in already: an idle backend manager stands in for the login scene's
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SceneManager.DontDestroyOnLoad(supabase);
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        SceneManager.LoadScene(MenuScene.Name);
-        menu = MenuScene.Current!;
-        menu.Game.saveData = new GameSaveData { currentLevel = 24, coins = 12_480, hammer = 7, gameOpenCount = 3 };
+        (loop, menu) = BenchMenu.Open("menu", new GameSaveData { currentLevel = 24, coins = 12_480, hammer = 7, gameOpenCount = 3 }, features: false);
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         menu.Menu!.UpdateCoinDisplay();
         // Every text of the two panels that take turns has been drawn once: the steady frames draw cached text only.
         for (var k = 0; k < 240; k++)

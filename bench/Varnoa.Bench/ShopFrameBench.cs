@@ -5,7 +5,6 @@ using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Timing;
 using Varnoa.Rewards.Shop;
@@ -30,26 +29,8 @@ public class ShopFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-shop-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = new DateTime(2026, 3, 7, 10, 0, 0);
-        SceneManager.DontDestroyOnLoad(supabase);
-        MenuFeatures.RegisterAll();
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        SceneManager.LoadScene(MenuScene.Name);
-        menu = MenuScene.Current!;
-        menu.Game.saveData = new GameSaveData { currentLevel = 24, coins = 12_480, gameOpenCount = 3, villageNumber = 1 };
+        (loop, menu) = BenchMenu.Open("shop", new GameSaveData { currentLevel = 24, coins = 12_480, gameOpenCount = 3, villageNumber = 1 }, serverTime: new DateTime(2026, 3, 7, 10, 0, 0));
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         var c = menu.Config.configSaveData;
         c.shopCoinList = [500, 1200, 2600, 5500, 12000, 30000];
         c.shopCoinPriceList = [19000, 39000, 79000, 149000, 290000, 590000];

@@ -5,7 +5,6 @@ using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Text;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
@@ -31,26 +30,8 @@ public class TeamPanelFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-team-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = new DateTime(2026, 3, 7, 10, 0, 0);
-        SceneManager.DontDestroyOnLoad(supabase);
-        MenuFeatures.RegisterAll();
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        SceneManager.LoadScene(MenuScene.Name);
-        var menu = MenuScene.Current!;
-        menu.Game.saveData = new GameSaveData { userId = "me", userName = "آرمان", currentLevel = 30, coins = 12_480, gameOpenCount = 3, partyId = "t" };
+        (loop, var menu) = BenchMenu.Open("team", new GameSaveData { userId = "me", userName = "آرمان", currentLevel = 30, coins = 12_480, gameOpenCount = 3, partyId = "t" }, serverTime: new DateTime(2026, 3, 7, 10, 0, 0));
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         menu.Overlay.Find("NamePanelFirst")?.GetComponent<Varnoa.Core.Ui.Dialog>()?.Close();
         var party = menu.Feature<PartyManager>()!;
         party.userIdMe = "me";

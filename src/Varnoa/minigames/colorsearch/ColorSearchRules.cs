@@ -123,30 +123,10 @@ public sealed class ColorSearchRules
         {
             var word = selectedWords[i];
             if (!wordColors.ContainsKey(word))
-                wordColors[word] = Hsv(i / (float)selectedWords.Count, 0.8f, 0.9f);
+                wordColors[word] = Color.FromHsv(i / (float)selectedWords.Count, 0.8f, 0.9f);
             log(string.Format("کلمه: {0} | رنگ: {1}", word, wordColors[word]));
         }
         log("--- پایان اختصاص رنگها ---");
-    }
-
-    /// <summary>The standard HSV-to-RGB conversion, opaque.</summary>
-    public static Color Hsv(float h, float s, float v)
-    {
-        h = (h % 1f + 1f) % 1f * 6f;
-        var sector = (int)MathF.Floor(h) % 6;
-        var f = h - MathF.Floor(h);
-        var p = v * (1 - s);
-        var q = v * (1 - s * f);
-        var t = v * (1 - s * (1 - f));
-        return sector switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
     }
 
     public int MaskedCount() => currentLevel <= levelsWithFullWordDisplay

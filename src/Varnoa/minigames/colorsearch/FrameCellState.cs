@@ -39,14 +39,6 @@ public sealed class FrameCellState(int gridIndex, char letter, Color defaultColo
             color = ownerColors[0];
             return;
         }
-        float r = 0, g = 0, b = 0;
-        foreach (var c in ownerColors)
-        {
-            r += c.R;
-            g += c.G;
-            b += c.B;
-        }
-        var n = ownerColors.Count;
-        color = new Color(r / n, g / n, b / n, 1f);
+        color = Color.Average(ownerColors).WithAlpha(1f);
     }
 }

@@ -216,10 +216,10 @@ public sealed class ColorSearchRulesTests
         var rules = Rules(5, 4);
         var n = rules.selectedWords.Count;
         for (var i = 0; i < n; i++)
-            Assert.Equal(ColorSearchRules.Hsv(i / (float)n, 0.8f, 0.9f), rules.wordColors[rules.selectedWords[i]]);
+            Assert.Equal(Color.FromHsv(i / (float)n, 0.8f, 0.9f), rules.wordColors[rules.selectedWords[i]]);
         foreach (var (h, r, g, b) in new[] { (0f, 0.9f, 0.18f, 0.18f), (1 / 3f, 0.18f, 0.9f, 0.18f), (0.5f, 0.18f, 0.9f, 0.9f), (5 / 6f, 0.9f, 0.18f, 0.9f) })
         {
-            var c = ColorSearchRules.Hsv(h, 0.8f, 0.9f);
+            var c = Color.FromHsv(h, 0.8f, 0.9f);
             Assert.Equal((r, g, b, 1f), (MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), c.A));
         }
     }
