@@ -19,6 +19,9 @@ public static class TeamOwnScreen
     public const string InfoButtonName = "InfoButton";
     public const string RequestButtonName = "RequestButton";
     public const string EditButtonName = "EditButton";
+    public const string FarmButtonName = "FarmButton";
+    public const string ItemRequestButtonName = "ItemRequestButton";
+    public const string CardRequestButtonName = "CardRequestButton";
 
     public static void Build(ThemedUi ui, Node slot, PartyManager party, ProfileManager? profiles, Action give)
     {
@@ -28,8 +31,9 @@ public static class TeamOwnScreen
         panel.partyManager = party;
         party.partyPanel = panel;
         Header(ui, node, panel, party);
+        Tools(ui, node, party, give);
 
-        var chat = ui.ScrollList(node, ChatName, Centre, new Vector2(0, -90), new Vector2(1400, 1370), c => new Node("Row", c), spacing: 10);
+        var chat = ui.ScrollList(node, ChatName, Centre, new Vector2(0, -120), new Vector2(1400, 1310), c => new Node("Row", c), spacing: 10);
         var rows = new TeamChatRowBuilder(ui, party, profiles, chat.content!, TeamArt.Items(ui.Theme), TeamArt.Cards(ui.Theme), give);
         party.makeChatRow = rows.Make;
         party.moveToEnd = () =>
@@ -72,6 +76,18 @@ public static class TeamOwnScreen
         Small(ui, buttons, "GiftButton", ui.Kit.ButtonGreen, TeamStrings.Gift, Centre, new Vector2(-480, 0), new Vector2(280, 100), party.GetInfoMyPartyForGift);
         party.requestPanelButton.SetActive(false);
         party.editTeamButton.SetActive(false);
+    }
+
+    // Under the header: the farm and the two requests to the team.
+    private static void Tools(ThemedUi ui, Node node, PartyManager party, Action give)
+    {
+        var bar = Place(node, "ToolBar", Top, new Vector2(0, -400), new Vector2(1400, 110));
+        party.farmButton = Small(ui, bar, FarmButtonName, ui.Kit.ButtonOrange, TeamStrings.Farm, Centre, new Vector2(460, 0), new Vector2(420, 100), give);
+        party.itemButton = Small(ui, bar, ItemRequestButtonName, ui.Kit.ButtonBlue, TeamStrings.AskItem, Centre, Vector2.Zero, new Vector2(420, 100), give);
+        party.buttonItemText = party.itemButton.Node.GetComponentInChildren<Label>();
+        party.cardButton = Small(ui, bar, CardRequestButtonName, ui.Kit.ButtonPurple, TeamStrings.AskCard, Centre, new Vector2(-460, 0), new Vector2(420, 100),
+            give);
+        party.buttonCardText = party.cardButton.Node.GetComponentInChildren<Label>();
     }
 
     private static void Stickers(ThemedUi ui, Node node, PartyManager party)

@@ -45,5 +45,8 @@ public static class TeamStrings
     public static readonly UiText GiveSoon = new("teamGiveSoon", "اهدا به‌زودی باز می‌شود");
     public static readonly UiText Locked = new("teamLocked", "بخش تیم هنوز باز نشده");
     public static readonly UiText Close = new("teamClose", "بستن");
+    public static readonly UiText Farm = new("teamFarm", "مزرعه");
+    public static readonly UiText AskItem = new("teamAskItem", "درخواست آیتم");
+    public static readonly UiText AskCard = new("teamAskCard", "درخواست کارت");
     public static readonly UiText Stickers = new("teamStickers", "استیکر");
 }
