@@ -1,3 +1,5 @@
+using Varnoa.Social.Gifts;
+
 namespace Varnoa.Social.Team;
 
 public partial class PartyManager
@@ -9,4 +11,7 @@ public partial class PartyManager
         Item = 1,
         Card = 2,
     }
+
+    /// <summary>The gift inbox and sends; its part sets it.</summary>
+    public DonateManager? donateManager;
 }
