@@ -25,6 +25,9 @@ if (args is ["players", ..])
 if (args is ["lottery-draw", ..])
     return await LotteryDraw.RunAsync(args[1..]);
 
+if (args is ["team-replies", ..])
+    return await TeamReplyBench.RunAsync(args[1..]);
+
 if (args is ["backend-throughput", ..])
     return await BackendThroughput.RunAsync(args[1..]);
 
