@@ -5,6 +5,7 @@ using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 using Varnoa.Events;
+using Varnoa.Rewards.Cards;
 using Varnoa.Social.Team;
 using static Varnoa.Core.Ui.ThemedUi;
 
@@ -118,6 +119,7 @@ public sealed class FarmPart : IMenuPart
         ui.Text(rubyBox, "Line", FarmStrings.Rubies, ui.Theme.TextCaption, Centre, new Vector2(-140, 85), new Vector2(780, 80));
         var make = ui.Button(rubyBox, RubyButtonName, ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, FarmStrings.Make, ui.Theme.TextButton, Centre,
             new Vector2(-140, -50), new Vector2(420, 160), () => _ = farm.ClaimRubiesAsync());
+        make.DisabledSprite = ui.Kit.ButtonDisabled;
         make.Interactable = false;
         farm.rubyGetButton = make;
 
@@ -132,7 +134,7 @@ public sealed class FarmPart : IMenuPart
         var card = dialog.card!;
         farm.farmChestPanel = dialog.Node;
         ui.Picture(card, "Glow", ui.Art.RewardGlow, Top, new Vector2(0, -390), new Vector2(520, 520), ui.Theme.GlowGold);
-        ui.Picture(card, "Chest", ui.Kit.Chest, Top, new Vector2(0, -390), new Vector2(300, 300));
+        ui.Picture(card, "Chest", CardArt.Shared.OpenChests[0], Top, new Vector2(0, -390), new Vector2(340, 340));
         ui.Text(card, "Line", FarmStrings.ChestLine, ui.Theme.TextBody, Top, new Vector2(0, -610), new Vector2(1100, 80));
         var icons = new Image[FarmRules.ItemsPerChest];
         for (var i = 0; i < icons.Length; i++)

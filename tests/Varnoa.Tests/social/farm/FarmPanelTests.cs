@@ -75,7 +75,7 @@ public sealed class FarmPanelTests : MenuTest
     private void Shot(string name)
     {
         Loop.RunFor(0.6, 0.02);
-        ShotCamera.Shoot(Loop, "teams-" + name);
+        ShotCamera.Shoot(Loop, name);
     }
 
     [Fact]
