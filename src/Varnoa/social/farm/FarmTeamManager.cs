@@ -125,7 +125,8 @@ public class FarmTeamManager : Component
         notifyObj2?.SetActive(ready);
     }
 
-    // Ready is one second past the open time, so the count runs to that second and reads 00:00:00 at the open time itself.
+    // The chest turns ready just past its open time: the count runs one second beyond it, so it reads 00:00:00 at the
+    // open time and ends, with the chest ready, on the next second.
     private void RunCountdown()
     {
         if (chestCountdown is null)
