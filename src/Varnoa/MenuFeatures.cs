@@ -8,6 +8,7 @@ using Varnoa.Rewards.Village;
 using Varnoa.Rewards.Cards;
 using Varnoa.Rewards.Map;
 using Varnoa.Rewards.Shop;
+using Varnoa.Social.Farm;
 using Varnoa.Social.Gifts;
 using Varnoa.Social.Messages;
 using Varnoa.Social.Profile;
@@ -34,6 +35,7 @@ public static class MenuFeatures
         parts.Add(new VillagePart());
         parts.Add(new AccountPart());
         parts.Add(new TeamPart());
+        parts.Add(new FarmPart());
         parts.Add(new ServerMessagesPart());
         parts.Add(new GiftsPart());
         parts.Add(new LeaderBoardPart());

@@ -11,6 +11,7 @@ public static class FarmRules
     public static readonly TimeSpan ChestEvery = TimeSpan.FromHours(8);
     /// <summary>A fresh record's chest opens this long before its first look, so it is ready at once.</summary>
     public static readonly TimeSpan FirstChestAgo = TimeSpan.FromMinutes(10);
+    public static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
 
     /// <summary>Ready once the open time has passed; at exactly the open time the countdown still shows 00:00:00.</summary>
     public static bool Ready(TimeSpan remaining) => remaining.TotalSeconds < 0;

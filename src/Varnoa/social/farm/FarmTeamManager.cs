@@ -2,6 +2,7 @@ using System.Globalization;
 using Varnoa.Core.Audio;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Save;
+using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Audio;
 using Varnoa.Engine.Core;
@@ -52,8 +53,23 @@ public class FarmTeamManager : Component
     public WayLeagueManager? wayLeagueManager;
     /// <summary>The chest's draw; the game's random unless a test sets its own.</summary>
     public IRandomSource? random;
+    /// <summary>Counts the shown chest time down while the panel is open; its node is <see cref="timeTitleBox"/>.</summary>
+    public CountdownLabel? chestCountdown;
 
     private bool opening;
+    // The countdown's own clock when it ran out: the server time only moves at its next read, and the chest turns
+    // ready at the second the countdown reaches, not up to ten seconds later.
+    private DateTime countedTo = DateTime.MinValue;
+
+    /// <summary>The farm's clock: the server time, or where the chest countdown got to when that is later.</summary>
+    private DateTime Now
+    {
+        get
+        {
+            var server = SupabaseManager.ServerTime;
+            return server == DateTime.MinValue || server >= countedTo ? server : countedTo;
+        }
+    }
 
     /// <summary>The record's counters: nine zeros put in place when the record has none.</summary>
     public List<int> farmItemList
@@ -82,7 +98,7 @@ public class FarmTeamManager : Component
     /// <summary>The chest's state from its open time and the server clock; nothing before the clock is first read.</summary>
     public void TimeProcess()
     {
-        var now = SupabaseManager.ServerTime;
+        var now = Now;
         if (now == DateTime.MinValue)
         {
             HvUtility.Log("Team farm chest waits for the server clock");
@@ -99,16 +115,35 @@ public class FarmTeamManager : Component
         handToucheBox?.SetActive(ready);
         if (!ready && timeText is not null)
             timeText.Text = FarmRules.Countdown(remaining);
+        if (!ready)
+            RunCountdown();
+        else
+            chestCountdown?.Stop();
         if (chestButton is not null)
             chestButton.Interactable = ready;
         notifyObj?.SetActive(ready);
         notifyObj2?.SetActive(ready);
     }
 
+    // The chest turns ready just past its open time: the count runs one second beyond it, so it reads 00:00:00 at the
+    // open time and ends, with the chest ready, on the next second.
+    private void RunCountdown()
+    {
+        if (chestCountdown is null)
+            return;
+        chestCountdown.serverClock = () => Now;
+        chestCountdown.Run(farmChestOpenTime + FarmRules.Tick, left => FarmRules.Countdown(left - FarmRules.Tick), () =>
+        {
+            if (chestCountdown.End > countedTo)
+                countedTo = chestCountdown.End;
+            TimeProcess();
+        });
+    }
+
     /// <summary>The chest button: three different items, then the next chest eight hours on.</summary>
     public async Task FarmChestOpen()
     {
-        var now = SupabaseManager.ServerTime;
+        var now = Now;
         var save = gameManager!.saveData;
         // Readiness is tested here too, and the next open time stored before the first wait, so a second press opens nothing.
         if (opening || now == DateTime.MinValue || string.IsNullOrEmpty(save.farmChestOpenTime)
@@ -123,14 +158,19 @@ public class FarmTeamManager : Component
         var icons = new[] { farmChestIcon1, farmChestIcon2, farmChestIcon3 };
         for (var i = 0; i < icons.Length; i++)
         {
-            if (icons[i] is { } icon && drawn[i] < farmSpriteList.Count)
+            if (icons[i] is not { } icon)
+                continue;
+            if (drawn[i] < farmSpriteList.Count)
                 icon.Sprite = farmSpriteList[drawn[i]];
+            icon.Node.SetActive(false);
         }
         farmChestPanel?.SetActive(true);
         SoundEffectManager.Instance?.PlayEffect(chestOpenSound);
         await Time.Delay(1950);
         for (var i = 0; i < FarmRules.ItemsPerChest; i++)
         {
+            // each item shows with its sound
+            icons[i]?.Node.SetActive(true);
             SoundEffectManager.Instance?.PlayEffect(cardLoadSound);
             await Time.Delay(100);
         }

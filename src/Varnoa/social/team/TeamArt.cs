@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Varnoa.Engine.Art;
 
@@ -21,8 +22,13 @@ public static class TeamArt
 
     public static List<Sprite> Stickers(Theme t) => Enumerable.Range(0, StickerCount).Select(i => Sticker(t, i)).ToList();
 
-    /// <summary>The nine farm items a team mate may ask for.</summary>
-    public static List<Sprite> Items(Theme t) => Enumerable.Range(0, ChatRows.FarmItems).Select(i => Item(t, i)).ToList();
+    /// <summary>
+    /// The nine farm items, one list per theme, so the farm, the chat's requests and the gifts show the very same
+    /// picture for an item.
+    /// </summary>
+    public static List<Sprite> Items(Theme t) => ItemLists.GetValue(t, theme => Enumerable.Range(0, ChatRows.FarmItems).Select(i => Item(theme, i)).ToList());
+
+    private static readonly ConditionalWeakTable<Theme, List<Sprite>> ItemLists = new();
 
     /// <summary>The 81 cards, drawn when first shown: the set's colour and the card's place in its set.</summary>
     public static List<Sprite> Cards(Theme t) => Enumerable.Range(0, ChatRows.Cards).Select(i => Card(t, i)).ToList();
@@ -125,15 +131,140 @@ public static class TeamArt
         return path;
     }
 
+    // Each item its own produce and colour: wheat, carrot, apple, egg, milk, grapes, cabbage, mushroom, wool.
     private static Sprite Item(Theme t, int i) => Sprite.Lazy("teamItem" + i, Size, Size, c =>
     {
-        var pairs = Pairs(t);
-        var (light, dark) = pairs[i % pairs.Length];
-        using var crate = Painter.RoundRect(new SKRect(30, 40, 162, 166), 22);
-        Painter.Glossy(c, crate, Painter.Lighter(light, 0.2f), dark, t.Outline, 5, t.ShadowSoft);
-        using var band = Painter.Stroke(t.TextLight.WithAlpha(200), 10);
-        c.DrawLine(30, 103, 162, 103, band);
-        c.DrawLine(96, 40, 96, 166, band);
+        var shadow = t.ShadowSoft;
+        using var leaf = Painter.Fill(t.GreenDark);
+        switch (i)
+        {
+            case 0:
+                using (var stalks = Painter.Stroke(t.GoldDark, 8))
+                {
+                    stalks.StrokeCap = SKStrokeCap.Round;
+                    c.DrawLine(96, 176, 96, 70, stalks);
+                    c.DrawLine(96, 176, 62, 84, stalks);
+                    c.DrawLine(96, 176, 130, 84, stalks);
+                }
+                foreach (var (x, y) in new[] { (96f, 44f), (60f, 62f), (132f, 62f) })
+                {
+                    for (var k = 0; k < 3; k++)
+                    {
+                        using var grain = Painter.Circle(x, y + k * 22, 15);
+                        Painter.Glossy(c, grain, Painter.Lighter(t.Gold, 0.2f), t.GoldDark, t.Outline, 4, null, 0.35f);
+                    }
+                }
+                using (var band = Painter.RoundRect(new SKRect(74, 128, 118, 146), 6))
+                    Painter.Glossy(c, band, t.Red, t.RedDark, t.Outline, 4);
+                break;
+            case 1:
+                using (var top = Painter.RoundedPolygon(6, new SKPoint(96, 62), new SKPoint(66, 14), new SKPoint(96, 40), new SKPoint(126, 14)))
+                    Painter.Glossy(c, top, t.Green, t.GreenDark, t.Outline, 4);
+                using (var root = Painter.RoundedPolygon(14, new SKPoint(54, 60), new SKPoint(138, 60), new SKPoint(100, 182), new SKPoint(92, 182)))
+                    Painter.Glossy(c, root, Painter.Lighter(t.Orange, 0.15f), t.OrangeDark, t.Outline, 5, shadow);
+                using (var line = Painter.Stroke(t.OrangeDark, 5))
+                {
+                    c.DrawLine(76, 96, 96, 96, line);
+                    c.DrawLine(98, 128, 116, 128, line);
+                }
+                break;
+            case 2:
+                using (var stem = Painter.Stroke(t.WoodDark, 9))
+                    c.DrawLine(96, 64, 104, 28, stem);
+                c.DrawOval(126, 40, 24, 12, leaf);
+                using (var apple = new SKPath())
+                {
+                    apple.MoveTo(96, 66);
+                    apple.CubicTo(130, 40, 178, 64, 168, 112);
+                    apple.CubicTo(160, 160, 122, 184, 96, 168);
+                    apple.CubicTo(70, 184, 32, 160, 24, 112);
+                    apple.CubicTo(14, 64, 62, 40, 96, 66);
+                    apple.Close();
+                    Painter.Glossy(c, apple, Painter.Lighter(t.Red, 0.1f), t.RedDark, t.Outline, 5, shadow);
+                }
+                Painter.Glint(c, 58, 92, 30);
+                break;
+            case 3:
+                using (var nest = Painter.RoundRect(new SKRect(22, 132, 170, 178), 22))
+                    Painter.Glossy(c, nest, t.Wood, t.WoodDark, t.Outline, 5, shadow);
+                using (var egg = new SKPath())
+                {
+                    egg.AddOval(new SKRect(48, 20, 144, 160));
+                    Painter.Glossy(c, egg, t.TextLight, t.CreamShade, t.Outline, 5, null, 0.3f);
+                }
+                using (var spot = Painter.Fill(t.CreamEdge))
+                {
+                    c.DrawCircle(114, 70, 8, spot);
+                    c.DrawCircle(80, 110, 6, spot);
+                }
+                break;
+            case 4:
+                using (var bottle = Painter.RoundedPolygon(16, new SKPoint(76, 20), new SKPoint(116, 20), new SKPoint(116, 56), new SKPoint(146, 90),
+                           new SKPoint(146, 178), new SKPoint(46, 178), new SKPoint(46, 90), new SKPoint(76, 56)))
+                    Painter.Glossy(c, bottle, t.TextLight, t.CreamShade, t.Outline, 5, shadow, 0.2f);
+                using (var cap = Painter.RoundRect(new SKRect(70, 12, 122, 36), 8))
+                    Painter.Glossy(c, cap, t.Blue, t.BlueDark, t.Outline, 4);
+                using (var label = Painter.RoundRect(new SKRect(52, 110, 140, 150), 10))
+                    Painter.Glossy(c, label, t.Blue, t.BlueDark, t.Outline, 4);
+                break;
+            case 5:
+                using (var stem = Painter.Stroke(t.WoodDark, 8))
+                    c.DrawLine(96, 44, 104, 14, stem);
+                c.DrawOval(130, 28, 26, 14, leaf);
+                foreach (var (x, y) in new[] { (66f, 62f), (96f, 62f), (126f, 62f), (80f, 94f), (112f, 94f), (66f, 124f), (126f, 124f), (96f, 126f), (96f, 158f) })
+                {
+                    using var grape = Painter.Circle(x, y, 19);
+                    Painter.Glossy(c, grape, Painter.Lighter(t.Purple, 0.15f), t.PurpleDark, t.Outline, 4, null, 0.4f);
+                }
+                break;
+            case 6:
+                using (var head = Painter.Circle(96, 104, 76))
+                    Painter.Glossy(c, head, Painter.Lighter(t.Green, 0.25f), t.GreenDark, t.Outline, 5, shadow);
+                using (var vein = Painter.Stroke(t.GreenDark, 6))
+                {
+                    vein.StrokeCap = SKStrokeCap.Round;
+                    c.DrawLine(96, 172, 96, 64, vein);
+                    c.DrawLine(96, 130, 58, 92, vein);
+                    c.DrawLine(96, 130, 134, 92, vein);
+                    c.DrawArc(new SKRect(44, 40, 148, 140), 200, 140, false, vein);
+                }
+                break;
+            case 7:
+                using (var foot = Painter.RoundRect(new SKRect(70, 96, 122, 178), 20))
+                    Painter.Glossy(c, foot, t.TextLight, t.CreamShade, t.Outline, 5, shadow, 0.2f);
+                using (var cap = new SKPath())
+                {
+                    cap.MoveTo(20, 112);
+                    cap.CubicTo(20, 24, 172, 24, 172, 112);
+                    cap.Close();
+                    Painter.Glossy(c, cap, Painter.Lighter(t.Wood, 0.1f), t.WoodDark, t.Outline, 5);
+                }
+                using (var spot = Painter.Fill(t.Cream))
+                {
+                    c.DrawCircle(64, 74, 13, spot);
+                    c.DrawCircle(112, 56, 11, spot);
+                    c.DrawCircle(140, 90, 9, spot);
+                }
+                break;
+            default:
+                using (var ball = Painter.Circle(96, 100, 72))
+                    Painter.Glossy(c, ball, Painter.Lighter(t.Grey, 0.3f), t.GreyDark, t.Outline, 5, shadow, 0.3f);
+                c.Save();
+                using (var clip = Painter.Circle(96, 100, 72))
+                    c.ClipPath(clip, antialias: true);
+                using (var yarn = Painter.Stroke(t.GreyDark, 5))
+                {
+                    for (var k = 0; k < 4; k++)
+                        c.DrawArc(new SKRect(20 + k * 22, 24 - k * 8, 220 + k * 22, 224 - k * 8), 150, 80, false, yarn);
+                }
+                c.Restore();
+                using (var thread = Painter.Stroke(t.GreyDark, 6))
+                {
+                    thread.StrokeCap = SKStrokeCap.Round;
+                    c.DrawArc(new SKRect(120, 140, 186, 190), 180, -150, false, thread);
+                }
+                break;
+        }
     });
 
     private static Sprite Card(Theme t, int index) => Sprite.Lazy("teamCard" + index, Size, Size, c =>
