@@ -228,10 +228,11 @@ public sealed class GiftScreenTests : MenuTest
         var card = Gift(giver, getter, "Card", "1", "22");
         var coin = Gift(giver, getter, "Coin", "5000", "gift_pack_coin");
         var taken = Gift(giver, getter, "Item", "1", "7");
+        var back = Gift(giver, getter, "Coin", "100", "gift_pack_coin");
         As(getter);
         AlbumRules.Pad(getter.Save);
         GiftsOnScreen.OpenInbox(p, Input, Until);
-        Assert.Equal(new[] { item, card, coin, taken }, Showing.Select(r => r.giftId).Order());
+        Assert.Equal(new[] { item, card, coin, taken, back }, Showing.Select(r => r.giftId).Order());
         Shot("01-inbox");
         // the same player claimed this one on another device meanwhile
         Assert.True(Call(getter.Client, new Varnoa.Social.Gifts.Procedures.DonateConsume(taken, getter.Save.userId!)));
@@ -263,8 +264,15 @@ public sealed class GiftScreenTests : MenuTest
         GiftsOnScreen.Claim(donate, RowOf(taken), Input, Until);
         Assert.True(RowOf(taken).Node.ActiveSelf);
         Assert.Equal(farmBefore, getter.Save.farmItemList);
-        Assert.Equal((2, 2, 2, 2), (State(item), State(card), State(coin), State(taken)));
         Assert.False(donate.emptyText!.ActiveSelf);
+
+        // a coin gift sent back: its row goes; the refused claim's row still shows, so the empty line does not
+        var backRow = RowOf(back);
+        Input.Tap(backRow.Node.Find(GiftsPart.SendBackName)!);
+        Until(() => !donate.loadingPanel!.ActiveSelf);
+        Assert.Equal(p.Game.LocalizeSetup("backGiftDes2"), Toast());
+        Assert.Equal((true, coins, false), (backRow.Node.IsDestroyed, getter.Save.coins, donate.emptyText.ActiveSelf));
+        Assert.Equal((2, 2, 2, 2, 3), (State(item), State(card), State(coin), State(taken), State(back)));
     }
 
     [Fact]
