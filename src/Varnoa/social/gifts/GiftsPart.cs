@@ -87,14 +87,15 @@ public sealed class GiftsPart : IMenuPart
         var frame = Place(row, "IconBox", Right, new Vector2(-120, 0), new Vector2(180, 180));
         ui.Picture(frame, ui.Kit.PanelDark, sliced: true);
         item.rewardIcon = ui.Picture(frame, "Icon", null, Centre, Vector2.Zero, card ? new Vector2(130, 170) : new Vector2(150, 150));
-        item.descriptionText = Plain(ui, row, "Description", 40, Right, new Vector2(-480, 36), new Vector2(520, 80), Engine.Text.TextAlign.Right);
-        var caption = ui.Text(row, "AmountCaption", GiftStrings.Amount, 34, Right, new Vector2(-320, -44), new Vector2(120, 70));
+        // A long name wraps onto a second line and shrinks rather than running under the buttons.
+        item.descriptionText = Plain(ui, row, "Description", 40, Right, new Vector2(-445, 38), new Vector2(410, 104), Engine.Text.TextAlign.Right, wrap: true);
+        var caption = ui.Text(row, "AmountCaption", GiftStrings.Amount, 34, Right, new Vector2(-315, -56), new Vector2(150, 64));
         caption.Color = ui.Theme.InkSoft;
         caption.Alignment = Engine.Text.TextAlign.Right;
-        item.rewardAmountText = ui.Text(row, "Amount", "", 46, Right, new Vector2(-480, -44), new Vector2(200, 70));
+        item.rewardAmountText = ui.Text(row, "Amount", "", 46, Right, new Vector2(-510, -56), new Vector2(210, 64));
         item.rewardAmountText.Alignment = Engine.Text.TextAlign.Right;
-        Small(ui, row, ClaimName, ui.Kit.ButtonGreen, GiftStrings.Claim, Left, new Vector2(130, 0), new Vector2(220, 120), item.GetReward);
-        item.cancelButton = Small(ui, row, SendBackName, ui.Kit.ButtonRed, GiftStrings.SendBack, Left, new Vector2(370, 0), new Vector2(220, 120),
+        Small(ui, row, ClaimName, ui.Kit.ButtonGreen, GiftStrings.Claim, Left, new Vector2(120, 0), new Vector2(200, 120), item.GetReward);
+        item.cancelButton = Small(ui, row, SendBackName, ui.Kit.ButtonRed, GiftStrings.SendBack, Left, new Vector2(330, 0), new Vector2(200, 120),
             item.GiftReject).Node;
         row.SetActive(false);
         return item;
