@@ -14,6 +14,7 @@ public sealed class MenuUiManager : Component
     {
         menuPanel?.SetActive(false);
         donatePanel?.SetActive(true);
-        donateManager?.GetDonateList();
+        if (donateManager is not null)
+            _ = donateManager.GetDonateList();
     }
 }

@@ -7,14 +7,16 @@ using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
 using Varnoa.Rewards.Cards;
+using Varnoa.Rewards.Shop;
 using Varnoa.Social.Farm;
 using Varnoa.Social.Team;
 
 namespace Varnoa.Social.Gifts;
 
 /// <summary>
-/// Gifts from team mates: the inbox of waiting gifts, their claim and send-back, and the returned gifts. Its calls go
-/// through <see cref="client"/>, so one test can hold two players.
+/// Gifts between team mates: the inbox of waiting gifts, their claim and send-back, the returned gifts and the shop's
+/// gift pack sent to a mate. Its calls go through <see cref="client"/> (the team's client when unset), so one test can
+/// hold two players. The farm, the album and the shop are built after the gifts, so they are looked up at use.
 /// </summary>
 public class DonateManager : Component
 {
@@ -32,9 +34,15 @@ public class DonateManager : Component
     public PartyManager? partyManager;
     public FarmTeamManager? farmTeamManager;
     public CardManager? cardManager;
+    public StoreManager? storeManager;
     public MessageManager? messageManager;
     public SupabaseClient? client;
     public Node? loadingPanel;
+    /// <summary>The line shown while no gift row shows; hidden while the inbox is read.</summary>
+    public Node? emptyText;
+    /// <summary>The farm items' and the cards' pictures when the farm or the album has none of its own.</summary>
+    public List<Sprite> itemSpriteList = new();
+    public List<Sprite> cardSpriteList = new();
     /// <summary>Makes one inbox row for a kind; the gift screens set it.</summary>
     public Func<PartyManager.GiftType, DonateGiftItem?>? makeRow;
     public List<DonateGiftItem> donateGiftItemList = new();
@@ -57,20 +65,32 @@ public class DonateManager : Component
 
     private string Me => partyManager?.userIdMe is { Length: > 0 } id ? id : gameManager?.saveData.userId ?? "";
 
-    private async Task<T?> Call<T>(Procedure<T> procedure) =>
-        procedure.Read((await (client ?? GameBackend.Client).Rpc(procedure.Name, procedure)).Content);
+    private SupabaseClient Client => client ?? partyManager?.client ?? GameBackend.Client;
 
-    /// <summary>Rebuilds the inbox from the gifts waiting for the player; a gift that cannot be shown is skipped, logged.</summary>
+    private FarmTeamManager? Farm => farmTeamManager ??= partyManager?.teamUpgradeManager ?? FindObjectOfType<FarmTeamManager>(true);
+
+    private CardManager? Cards => cardManager ??= partyManager?.cardManager ?? FindObjectOfType<CardManager>(true);
+
+    private StoreManager? Store => storeManager ??= FindObjectOfType<StoreManager>(true);
+
+    private void Toast(string tag) => messageManager?.MessageSet(gameManager?.LocalizeSetup(tag) ?? "");
+
+    private async Task<T?> Call<T>(Procedure<T> procedure) => procedure.Read((await Client.Rpc(procedure.Name, procedure)).Content);
+
+    /// <summary>Rebuilds the inbox from the gifts waiting for the player.</summary>
     public async Task GetDonateList()
     {
-        foreach (var row in donateGiftItemList)
-        {
-            if (!row.Node.IsDestroyed)
-                Destroy(row.Node);
-        }
-        donateGiftItemList.Clear();
+        ClearRows();
+        emptyText?.SetActive(false);
         var gifts = await DonateGetByState(Me, 1);
         HvUtility.Log("Donate Gift Count : " + gifts.Count.ToString(CultureInfo.InvariantCulture));
+        ShowGifts(gifts);
+    }
+
+    /// <summary>Puts these gifts in the inbox in place of its rows; a gift that cannot be shown is skipped, logged.</summary>
+    public void ShowGifts(IEnumerable<DonateGiftData> gifts)
+    {
+        ClearRows();
         foreach (var gift in gifts)
         {
             try
@@ -82,7 +102,21 @@ public class DonateManager : Component
                 HvUtility.Log("Donate Get List Error : " + e.Message);
             }
         }
+        ShowEmpty();
     }
+
+    private void ClearRows()
+    {
+        foreach (var row in donateGiftItemList)
+        {
+            if (!row.Node.IsDestroyed)
+                Destroy(row.Node);
+        }
+        donateGiftItemList.Clear();
+    }
+
+    /// <summary>The empty line shows while no row of the inbox shows.</summary>
+    private void ShowEmpty() => emptyText?.SetActive(!donateGiftItemList.Exists(r => !r.Node.IsDestroyed && r.Node.ActiveSelf));
 
     private void Build(DonateGiftData gift)
     {
@@ -129,11 +163,13 @@ public class DonateManager : Component
 
     private Sprite? Icon(PartyManager.GiftType kind, int index) => kind switch
     {
-        PartyManager.GiftType.Item => farmTeamManager is { } farm && index < farm.farmSpriteList.Count ? farm.farmSpriteList[index] : null,
-        PartyManager.GiftType.Card => cardManager is { } cards && index / 9 < cards.cardSetList.Count && index % 9 < cards.cardSetList[index / 9].cardSpriteList.Count
-            ? cards.cardSetList[index / 9].cardSpriteList[index % 9] : null,
-        _ => giftSpriteList.Count > 0 ? giftSpriteList[0] : null,
+        PartyManager.GiftType.Item => Farm is { } farm && index < farm.farmSpriteList.Count ? farm.farmSpriteList[index] : At(itemSpriteList, index),
+        PartyManager.GiftType.Card => Cards is { } cards && index / 9 < cards.cardSetList.Count && index % 9 < cards.cardSetList[index / 9].cardSpriteList.Count
+            ? cards.cardSetList[index / 9].cardSpriteList[index % 9] : At(cardSpriteList, index),
+        _ => At(giftSpriteList, 0),
     };
+
+    private static Sprite? At(List<Sprite> sprites, int index) => index >= 0 && index < sprites.Count ? sprites[index] : null;
 
     /// <summary>Reads the gifts of this player's that came back; they are only counted.</summary>
     public async Task GetDonateListReject()
@@ -155,7 +191,7 @@ public class DonateManager : Component
             switch ((PartyManager.GiftType)item.giftType)
             {
                 case PartyManager.GiftType.Item:
-                    farmTeamManager?.FarmItemAdd(item.itemType, 1);
+                    AddItem(item.itemType);
                     if (giftAmountText is not null)
                         giftAmountText.Text = HvUtility.DigitNumber(item.rewardAmount);
                     if (giftFadeImage is not null)
@@ -172,6 +208,7 @@ public class DonateManager : Component
                     break;
             }
             item.Node.SetActive(false);
+            ShowEmpty();
         }
         catch (Exception e)
         {
@@ -183,6 +220,20 @@ public class DonateManager : Component
         }
     }
 
+    // The farm keeps the counters in the record; without its component the record takes the item all the same.
+    private void AddItem(int index)
+    {
+        if (Farm is { } farm)
+        {
+            farm.FarmItemAdd(index, 1);
+            return;
+        }
+        var items = gameManager!.saveData.farmItemList ??= new List<int>();
+        while (items.Count < FarmRules.Kinds)
+            items.Add(0);
+        items[index] += 1;
+    }
+
     public async Task GetDonateConsumeReject(long giftId, DonateGiftItem item)
     {
         loadingPanel?.SetActive(true);
@@ -191,7 +242,10 @@ public class DonateManager : Component
             var ok = await DonateConsumeRejected(giftId, Me);
             HvUtility.Log("Get Donate Consume Reject Result : " + ok);
             if (ok)
+            {
                 item.Node.SetActive(false);
+                ShowEmpty();
+            }
         }
         catch (Exception e)
         {
@@ -211,12 +265,46 @@ public class DonateManager : Component
         loadingPanel?.SetActive(false);
         if (ok)
         {
-            messageManager?.MessageSet(gameManager?.LocalizeSetup("backGiftDes2") ?? "");
+            Toast("backGiftDes2");
             Destroy(item.Node);
+            donateGiftItemList.Remove(item);
+            ShowEmpty();
             return;
         }
         HvUtility.Log("RejectDonate Error : ");
-        messageManager?.MessageSet(gameManager?.LocalizeSetup("sendRequestDes4") ?? "");
+        Toast("sendRequestDes4");
+    }
+
+    /// <summary>
+    /// Sends the shop's gift pack to a team mate. Nothing is charged here; a send the server took counts once in the
+    /// record. The loading panel and the team's information panel close last, whatever the outcome.
+    /// </summary>
+    public async Task PartyGiftSend(string targetUserId, string targetUserName)
+    {
+        loadingPanel?.SetActive(true);
+        try
+        {
+            var store = Store ?? throw new InvalidOperationException("the shop's gift pack is not there");
+            var save = gameManager!.saveData;
+            var sender = JsonSerializer.Serialize(new SenderData { villageName = save.userName, avatarIndex = save.avatarIndex, userVipType = save.vipLevel });
+            await Call(new Procedures.PartyGiftSend(Me, sender, targetUserId, targetUserName, store.giftPackId,
+                store.giftCount.ToString(CultureInfo.InvariantCulture), store.giftProductId, SupabaseManager.ServerTime.ToString(CultureInfo.InvariantCulture)));
+            HvUtility.Log("✅ Gift sent to " + targetUserName);
+            Toast("friendAct6");
+            save.giftTeamCount += 1;
+            store.giftBoxPanel?.SetActive(false);
+            Toast("teamGiftDes1");
+        }
+        catch (Exception e)
+        {
+            HvUtility.Log("❌ Error sending gift: " + e.Message);
+            Toast("giftSentFailed");
+        }
+        finally
+        {
+            loadingPanel?.SetActive(false);
+            partyManager?.partyInfoPanel?.SetActive(false);
+        }
     }
 
     public async Task<List<DonateGiftData>> DonateGetByState(string userId, int state)

@@ -43,6 +43,13 @@ public class PartyMemberItem : Component
 
     public void AvatarBoxSetup(int avatarIndex, int vipLevel) => avatarBox?.SetupUi(avatarIndex, vipLevel);
 
+    /// <summary>The gift button of a mate's row: the shop's gift pack goes to this member.</summary>
+    public void TeamGiftSend()
+    {
+        if (partyManager?.donateManager is { } donate)
+            _ = donate.PartyGiftSend(userId, userName);
+    }
+
     public void ChangeRole() => _ = partyManager?.ChangeMemberRole(userId, this);
 
     /// <summary>The kick button: an admin may not kick an admin; otherwise the confirmation opens.</summary>

@@ -20,7 +20,7 @@ public static class TeamInfoScreen
     public const string LeaveConfirmName = "TeamLeavePanel";
     public const string DeleteConfirmName = "TeamDeletePanel";
 
-    public static void Build(ThemedUi ui, Node overlay, PartyManager party, ProfileManager? profiles, Action give)
+    public static void Build(ThemedUi ui, Node overlay, PartyManager party, ProfileManager? profiles)
     {
         var dialog = ui.Dialog(overlay, PanelName, new Vector2(1360, 2140), TeamStrings.InfoTitle);
         var card = dialog.card!;
@@ -44,8 +44,8 @@ public static class TeamInfoScreen
         var kickManager = kick.Node.AddComponent<TeamKickManager>();
         kickManager.partyManager = party;
         kick.card!.Find("Yes")!.GetComponent<Button>()!.OnClick.AddListener(kickManager.KickAccept);
-        var list = ui.ScrollList(card, "Members", Centre, new Vector2(0, -170), new Vector2(1240, 1150), c => MemberRow(ui, c, party, profiles, kickManager, give).Node);
-        panel.makeMemberRow = () => MemberRow(ui, list.content!, party, profiles, kickManager, give);
+        var list = ui.ScrollList(card, "Members", Centre, new Vector2(0, -170), new Vector2(1240, 1150), c => MemberRow(ui, c, party, profiles, kickManager).Node);
+        panel.makeMemberRow = () => MemberRow(ui, list.content!, party, profiles, kickManager);
 
         panel.buttonJoin = ui.Button(card, JoinName, ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, TeamStrings.Join, ui.Theme.TextButton, Bottom,
             new Vector2(200, 130), new Vector2(560, 160), panel.SendJoinRequest).Node;
@@ -93,7 +93,7 @@ public static class TeamInfoScreen
         box.SetActive(false);
     }
 
-    private static PartyMemberItem MemberRow(ThemedUi ui, Node content, PartyManager party, ProfileManager? profiles, TeamKickManager kick, Action give)
+    private static PartyMemberItem MemberRow(ThemedUi ui, Node content, PartyManager party, ProfileManager? profiles, TeamKickManager kick)
     {
         var row = ui.ListRow(content, 190);
         row.Name = MemberRowName;
@@ -105,20 +105,21 @@ public static class TeamInfoScreen
         ui.Picture(rank, ui.Kit.Badge, sliced: true);
         item.rankText = ui.Text(rank, "RankText", "1", 46, Centre, new Vector2(0, 4), new Vector2(90, 80), light: true);
         item.avatarBox = Avatar(ui, row, Right, new Vector2(-210, 0), 130, () => _ = item.profileManager?.LoadUserData(item.userId));
-        item.userNameText = Plain(ui, row, "Name", 46, Right, new Vector2(-490, 30), new Vector2(400, 70), TextAlign.Right);
+        item.userNameText = Plain(ui, row, "Name", 46, Right, new Vector2(-415, 30), new Vector2(250, 70), TextAlign.Right);
         var role = Place(row, "RoleBox", Right, new Vector2(-380, -45), new Vector2(170, 60));
         ui.Picture(role, ui.Kit.BadgeGold, sliced: true);
         item.roleText = ui.Text(role, "RoleText", "", 32, Centre, new Vector2(0, 2), new Vector2(150, 50), light: true);
         item.roleBox = role;
-        ui.Picture(row, "ScoreStar", ui.Kit.Star, Centre, new Vector2(-20, 30), new Vector2(60, 60));
-        item.scoreText = ui.Text(row, "Score", "0", 40, Centre, new Vector2(-130, 30), new Vector2(180, 60));
-        var ruby = Place(row, "RubyBox", Centre, new Vector2(-75, -45), new Vector2(240, 60));
-        ui.Picture(ruby, "Gem", TeamArt.Ruby(ui.Theme), Right, new Vector2(-25, 0), new Vector2(50, 50));
-        item.rubyText = ui.Text(ruby, "RubyText", "0", 36, Left, new Vector2(90, 0), new Vector2(160, 56));
+        // Score and rubies between the name and the buttons: three buttons fit at the reading end with the gift's.
+        ui.Picture(row, "ScoreStar", ui.Kit.Star, Centre, new Vector2(20, 30), new Vector2(56, 56));
+        item.scoreText = ui.Text(row, "Score", "0", 40, Centre, new Vector2(-80, 30), new Vector2(150, 60));
+        var ruby = Place(row, "RubyBox", Centre, new Vector2(-40, -45), new Vector2(240, 60));
+        ui.Picture(ruby, "Gem", TeamArt.Ruby(ui.Theme), Right, new Vector2(-60, 0), new Vector2(50, 50));
+        item.rubyText = ui.Text(ruby, "RubyText", "0", 36, Left, new Vector2(75, 0), new Vector2(140, 56));
         item.rubyBox = ruby;
-        item.buttonKick = Small(ui, row, "KickButton", ui.Kit.ButtonRed, TeamStrings.Kick, Left, new Vector2(100, 0), new Vector2(170, 100), item.KickUser).Node;
-        item.buttonChangeRole = Small(ui, row, "RoleButton", ui.Kit.ButtonBlue, TeamStrings.Role, Left, new Vector2(280, 0), new Vector2(170, 100), item.ChangeRole).Node;
-        item.giftBox = Small(ui, row, "GiftButton", ui.Kit.ButtonGreen, TeamStrings.Gift, Left, new Vector2(460, 0), new Vector2(170, 100), give).Node;
+        item.buttonKick = Small(ui, row, "KickButton", ui.Kit.ButtonRed, TeamStrings.Kick, Left, new Vector2(80, 0), new Vector2(136, 100), item.KickUser).Node;
+        item.buttonChangeRole = Small(ui, row, "RoleButton", ui.Kit.ButtonBlue, TeamStrings.Role, Left, new Vector2(226, 0), new Vector2(136, 100), item.ChangeRole).Node;
+        item.giftBox = Small(ui, row, "GiftButton", ui.Kit.ButtonGreen, TeamStrings.Gift, Left, new Vector2(372, 0), new Vector2(136, 100), item.TeamGiftSend).Node;
         // The template's state: the role's buttons and the gift come with the role.
         foreach (var hidden in new[] { item.buttonKick, item.buttonChangeRole, item.giftBox, role, ruby })
             hidden.SetActive(false);

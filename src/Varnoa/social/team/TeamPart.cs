@@ -28,7 +28,7 @@ public sealed class TeamPart : IMenuPart
         TeamListScreen.Build(ui, slot, party);
         TeamOwnScreen.Build(ui, slot, party, profiles, Give);
         TeamFormScreens.Build(ui, shell.Overlay, party);
-        TeamInfoScreen.Build(ui, shell.Overlay, party, profiles, Give);
+        TeamInfoScreen.Build(ui, shell.Overlay, party, profiles);
         TeamRequestScreen.Build(ui, shell.Overlay, party, profiles);
         party.loadingPanel = Loading(ui, shell.Overlay);
         // Profiles open from the team's rows, so their panel lies over the team's dialogs.

@@ -19,8 +19,7 @@ public sealed class DonateManagerTests : IDisposable
 
     private static async Task<T?> Call<T>(SupabaseClient client, Procedure<T> call) => call.Read((await client.Rpc(call.Name, call)).Content);
 
-    [Fact]
-    public void A_mates_gifts_are_built_claimed_once_and_a_coin_gift_goes_back()
+    private (SupabaseClient Giver, SupabaseClient Getter, PartyManager.PartyCreateResult Team) Mates()
     {
         var giver = f.Await(GatewayPlayers.SignUp);
         var getter = f.Await(GatewayPlayers.SignUp);
@@ -28,6 +27,13 @@ public sealed class DonateManagerTests : IDisposable
         f.Await(() => Call(getter, new PartyRequestJoin(team.Id!, getter.Id(), "گیرنده", "", 0, 0, 0)));
         var pending = f.Await(() => Call(giver, new PartyGetPendingJoinRequestsV2(team.Id!)))!;
         f.Await(() => Call(giver, new PartyAcceptJoinRequest(pending.Single().Id)));
+        return (giver, getter, team);
+    }
+
+    [Fact]
+    public void A_mates_gifts_are_built_claimed_once_and_a_coin_gift_goes_back()
+    {
+        var (giver, getter, team) = Mates();
         f.Await(() => Call(giver, new PartyGiftSend(giver.Id(), "{}", getter.Id(), "", "Item", "1", "4", "")));
         f.Await(() => Call(giver, new PartyGiftSend(giver.Id(), "{}", getter.Id(), "", "Coin", "5000", "gift_pack_coin", "")));
         // a row the game cannot show (an operator's, past the farm's kinds) stays waiting rather than being lost
@@ -62,5 +68,22 @@ public sealed class DonateManagerTests : IDisposable
         Assert.Equal(coins, f.Save.coins);
         var back = f.Await(() => Call(giver, new DonateGetRejectedBySender(giver.Id())))!;
         Assert.Equal(coin.giftId, back.Single().Id);
+    }
+
+    [Fact]
+    public void An_item_claimed_before_the_farm_is_built_goes_into_the_record()
+    {
+        var (giver, getter, _) = Mates();
+        f.Await(() => Call(giver, new PartyGiftSend(giver.Id(), "{}", getter.Id(), "", "Item", "1", "4", "")));
+        var donate = new Node("gifts").AddComponent<DonateManager>();
+        donate.gameManager = f.Game;
+        donate.client = getter;
+        f.Save.userId = getter.Id();
+        f.Save.farmItemList = [];
+        donate.makeRow = _ => new Node("row", donate.Node).AddComponent<DonateGiftItem>();
+        f.Await(donate.GetDonateList);
+        var item = donate.donateGiftItemList.Single();
+        f.Await(() => donate.GetDonateConsume(item.giftId, item));
+        Assert.Equal([0, 0, 0, 0, 1, 0, 0, 0, 0], f.Save.farmItemList);
     }
 }
