@@ -34,7 +34,7 @@ public static class TeamOwnScreen
         Tools(ui, node, party, give);
 
         var chat = ui.ScrollList(node, ChatName, Centre, new Vector2(0, -120), new Vector2(1400, 1310), c => new Node("Row", c), spacing: 10);
-        var rows = new TeamChatRowBuilder(ui, party, profiles, chat.content!, TeamArt.Items(ui.Theme), TeamArt.Cards(ui.Theme), give);
+        var rows = new TeamChatRowBuilder(ui, party, profiles, chat.content!, TeamArt.Items(ui.Theme), TeamArt.Cards(ui.Theme));
         party.makeChatRow = rows.Make;
         party.moveToEnd = () =>
         {
@@ -78,15 +78,16 @@ public static class TeamOwnScreen
         party.editTeamButton.SetActive(false);
     }
 
-    // Under the header: the farm and the two requests to the team.
+    // Under the header: the farm and the two requests to the team; the farm's part wires its button.
     private static void Tools(ThemedUi ui, Node node, PartyManager party, Action give)
     {
         var bar = Place(node, "ToolBar", Top, new Vector2(0, -400), new Vector2(1400, 110));
         party.farmButton = Small(ui, bar, FarmButtonName, ui.Kit.ButtonOrange, TeamStrings.Farm, Centre, new Vector2(460, 0), new Vector2(420, 100), give);
-        party.itemButton = Small(ui, bar, ItemRequestButtonName, ui.Kit.ButtonBlue, TeamStrings.AskItem, Centre, Vector2.Zero, new Vector2(420, 100), give);
+        party.itemButton = Small(ui, bar, ItemRequestButtonName, ui.Kit.ButtonBlue, TeamStrings.AskItem, Centre, Vector2.Zero, new Vector2(420, 100),
+            party.ButtonClickItemRequest);
         party.buttonItemText = party.itemButton.Node.GetComponentInChildren<Label>();
         party.cardButton = Small(ui, bar, CardRequestButtonName, ui.Kit.ButtonPurple, TeamStrings.AskCard, Centre, new Vector2(-460, 0), new Vector2(420, 100),
-            give);
+            party.ButtonClickCardRequest);
         party.buttonCardText = party.cardButton.Node.GetComponentInChildren<Label>();
     }
 

@@ -27,6 +27,7 @@ public sealed class TeamPart : IMenuPart
         var profiles = shell.Feature<ProfileManager>();
         TeamListScreen.Build(ui, slot, party);
         TeamOwnScreen.Build(ui, slot, party, profiles, Give);
+        TeamItemRequestScreen.Build(ui, shell.Overlay, party);
         TeamFormScreens.Build(ui, shell.Overlay, party);
         TeamInfoScreen.Build(ui, shell.Overlay, party, profiles, Give);
         TeamRequestScreen.Build(ui, shell.Overlay, party, profiles);
