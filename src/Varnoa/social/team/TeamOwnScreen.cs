@@ -85,10 +85,10 @@ public static class TeamOwnScreen
         party.farmButton = Small(ui, bar, FarmButtonName, ui.Kit.ButtonOrange, TeamStrings.Farm, Centre, new Vector2(460, 0), new Vector2(420, 100), give);
         party.itemButton = Small(ui, bar, ItemRequestButtonName, ui.Kit.ButtonBlue, TeamStrings.AskItem, Centre, Vector2.Zero, new Vector2(420, 100),
             party.ButtonClickItemRequest);
-        party.buttonItemText = party.itemButton.Node.GetComponentInChildren<Label>();
+        party.buttonItemText = party.itemButton.Node.GetComponentInChildren<Label>(includeInactive: true);
         party.cardButton = Small(ui, bar, CardRequestButtonName, ui.Kit.ButtonPurple, TeamStrings.AskCard, Centre, new Vector2(-460, 0), new Vector2(420, 100),
             party.ButtonClickCardRequest);
-        party.buttonCardText = party.cardButton.Node.GetComponentInChildren<Label>();
+        party.buttonCardText = party.cardButton.Node.GetComponentInChildren<Label>(includeInactive: true);
     }
 
     private static void Stickers(ThemedUi ui, Node node, PartyManager party)
