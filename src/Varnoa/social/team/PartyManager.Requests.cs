@@ -267,7 +267,7 @@ public partial class PartyManager
         HvUtility.Log("✅ Gift sent to " + cItem.senderName);
         Toast(ItemGiven);
         loadingPanel?.SetActive(false);
-        partyInfoPanel?.SetActive(false);
+        Hide(partyInfoPanel);
         return Task.CompletedTask;
     }
 
@@ -277,7 +277,7 @@ public partial class PartyManager
         HvUtility.Log("✅ Card sent to " + cItem.senderName);
         Toast(CardGiven);
         loadingPanel?.SetActive(false);
-        partyInfoPanel?.SetActive(false);
+        Hide(partyInfoPanel);
         return Task.CompletedTask;
     }
 

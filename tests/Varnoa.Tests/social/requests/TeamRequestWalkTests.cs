@@ -178,7 +178,14 @@ public sealed class TeamRequestWalkTests : MenuTest
         Assert.Equal((1, false), (b.Save.mineItemDonateTotal, party.itemButton!.Interactable));
         Assert.Matches("^11:59:[0-9]{2}$", party.buttonItemText!.Text);
         Shot("02-countdown");
-        steps.AskForCard(22, () => Shot("03-card-picker"));
+        b.Save.cardFound[0] = 1;
+        b.Save.cardFound[5] = 3;
+        steps.AskForCard(22, () =>
+        {
+            // the album offers exactly the cards B has no copy of
+            Assert.Equal(Enumerable.Range(0, 81).Where(i => b.Save.cardFound[i] == 0), p.Feature<CardManager>()!.cardRequestList.Select(c => c.cardIndexTotal));
+            Shot("03-card-picker");
+        });
         Until(() => party.messageList.Any(m => m.EventType == ChatRows.TypeCardRequest));
         Assert.Equal((1, false), (b.Save.cardItemDonateTotal, party.cardButton!.Interactable));
 
