@@ -72,12 +72,21 @@ public sealed class TeamReplyTests : IDisposable
         Assert.Equal("آرمان " + (kind == "Item" ? ChatRows.ItemGiven : ChatRows.CardGiven), given.donateDataText!.Text);
     }
 
-    public static readonly TheoryData<string> Refusals = new() { "answered", "own request", "no such message", "unreadable body" };
+    public static readonly TheoryData<string, string> Refusals = new()
+    {
+        { "answered", ChatRows.TypeItemRequest },
+        { "answered", ChatRows.TypeCardRequest },
+        { "own request", ChatRows.TypeItemRequest },
+        { "no such message", ChatRows.TypeItemRequest },
+        { "unreadable body", ChatRows.TypeItemRequest },
+        { "unreadable body", ChatRows.TypeCardRequest },
+    };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_reply_the_server_does_not_record_gives_the_item_back_and_reads_the_chat(string refusal)
+    public void A_reply_the_server_does_not_record_gives_the_item_or_card_back_and_reads_the_chat(string refusal, string type)
     {
+        var (index, held) = type == ChatRows.TypeItemRequest ? (3, 1) : (22, 2);
         TeamPlayer giver;
         PartyChatItem row;
         using var garbage = new GarbageServer();
@@ -86,7 +95,7 @@ public sealed class TeamReplyTests : IDisposable
             var client = new SupabaseClient(garbage.Url, "anon", GatewayPlayers.Options).WithStandInSession();
             giver = Wire(TeamPlayer.Make(f, client, "آرمان"), Guid.NewGuid().ToString());
             row = new Node("row", giver.Team.Node).AddComponent<PartyChatItem>();
-            (row.partyManager, row.messageId, row.itemType, row.chatType) = (giver.Team, 1, 3, ChatRows.TypeItemRequest);
+            (row.partyManager, row.messageId, row.itemType, row.chatType) = (giver.Team, 1, index, type);
             row.donateButton = new Node("give", row.Node).AddComponent<Button>();
             giver.Team.chatItemList.Add(row);
         }
@@ -95,24 +104,24 @@ public sealed class TeamReplyTests : IDisposable
             var t = Mates(f, "بهاره", "آرمان", "کاوه");
             var (asker, first) = (t[0], t[2]);
             giver = refusal == "own request" ? asker : t[1];
-            var id = Ask(f, asker, ChatRows.TypeItemRequest, 3);
+            var id = Ask(f, asker, type, index);
             if (refusal == "answered")
             {
-                Hold(first, ChatRows.TypeItemRequest, 3, 1);
+                Hold(first, type, index, held);
                 Give(f, first, id);
-                Assert.Equal(0, Held(first, ChatRows.TypeItemRequest, 3));
+                Assert.Equal(held - 1, Held(first, type, index));
             }
             f.Await(() => giver.Team.GetPartyChatMessages(50));
             row = giver.Team.chatItemList.Single(r => r.messageId == id);
             if (refusal == "no such message")
                 row.messageId = long.MaxValue;
         }
-        Hold(giver, ChatRows.TypeItemRequest, 3, 1);
+        Hold(giver, type, index, held);
         var (replies, reads) = (GatewayPlayers.Transport.Count(Reply), GatewayPlayers.Transport.Count(ChatRead));
 
         Press(f, giver, row);
         Assert.Equal(Failed, giver.Toast(f));
-        Assert.Equal(1, Held(giver, ChatRows.TypeItemRequest, 3));
+        Assert.Equal(held, Held(giver, type, index));
         Assert.Equal(replies + 1, GatewayPlayers.Transport.Count(Reply));
         Assert.True(GatewayPlayers.Transport.Count(ChatRead) > reads);
     }
