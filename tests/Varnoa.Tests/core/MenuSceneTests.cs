@@ -224,7 +224,7 @@ public sealed class MenuSceneTests : MenuTest
     public void Every_dialog_is_built_hidden_and_the_back_key_closes_only_the_top_one()
     {
         var dialogs = p.Root.GetComponentsInChildren<Dialog>(includeInactive: true).ToList();
-        Assert.Equal(56, dialogs.Count);
+        Assert.Equal(57, dialogs.Count);
         Assert.All(dialogs, d => Assert.False(d.IsOpen, d.Node.Name));
         p.SettingsPanel.Open();
         p.ExitPanel.Open();

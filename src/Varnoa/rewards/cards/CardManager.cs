@@ -11,6 +11,7 @@ using Varnoa.Engine.Randomness;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 using Varnoa.Events;
+using Varnoa.Social.Team;
 
 namespace Varnoa.Rewards.Cards;
 
@@ -72,6 +73,8 @@ public class CardManager : Component
     public List<CardRequestItem> cardRequestList = new();
     public Node? cardRequestItemParent;
     public Node? cardRequestPanel;
+    /// <summary>The picker's send: the team asks for <see cref="PartyManager.cardRequestIndex"/>.</summary>
+    public Button? cardRequestSendButton;
     /// <summary>Shown over the album until nine whole sets are in; the chests sell nothing meanwhile.</summary>
     public Node? loadingSpinner;
     /// <summary>The album's content, hidden while the spinner shows.</summary>
@@ -460,6 +463,12 @@ public class CardManager : Component
             {
                 var node = Instantiate(cardRequestItem!.Node, cardRequestItemParent);
                 var item = node.GetComponent<CardRequestItem>()!;
+                // A copy's button still calls the template's entry: each entry must set its own card.
+                if (node.GetComponent<Button>() is { } button)
+                {
+                    button.OnClick.RemoveAllListeners();
+                    button.OnClick.AddListener(item.SetRequestItem);
+                }
                 cardRequestList.Add(item);
                 item.cardIndexTotal = i;
                 item.setIndex = i / AlbumRules.CardsPerSet;
@@ -477,6 +486,13 @@ public class CardManager : Component
         {
             HvUtility.Log(string.Format(CultureInfo.InvariantCulture, "Team Card Request Panel error : {0}", e));
         }
+    }
+
+    /// <summary>The picker's send button: the team component posts the request.</summary>
+    public void SendCardRequest()
+    {
+        if (FindObjectOfType<PartyManager>(includeInactive: true) is { } party)
+            _ = party.SendCardRequest();
     }
 
     private static void SetText(Label? label, int value)

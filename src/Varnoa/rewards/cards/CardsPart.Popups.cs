@@ -5,6 +5,7 @@ using Varnoa.Core.Menu;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Ui;
+using Varnoa.Social.Team;
 using static Varnoa.Core.Ui.ThemedUi;
 
 namespace Varnoa.Rewards.Cards;
@@ -70,7 +71,9 @@ public sealed partial class CardsPart
         }
         template.SetActive(false);
         cards.cardRequestItem = item;
-        ui.CloseButton(dialog, "Close", CardStrings.Close, new Vector2(0, 120), new Vector2(460, 160));
+        cards.cardRequestSendButton = ui.Button(dialog.card!, RequestSendName, ui.Kit.ButtonGreen, ui.Kit.ButtonGreenPressed, TeamRequestStrings.Send,
+            ui.Theme.TextButton, Bottom, new Vector2(250, 120), new Vector2(460, 160), cards.SendCardRequest);
+        ui.CloseButton(dialog, "Close", CardStrings.Close, new Vector2(-250, 120), new Vector2(420, 160));
         cards.cardRequestPanel = dialog.Node;
     }
 }

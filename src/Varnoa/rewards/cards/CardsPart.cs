@@ -20,6 +20,7 @@ public sealed partial class CardsPart : IMenuPart
     public const string ChestViewName = "ChestView";
     public const string SetPanelName = "CardSetPanel";
     public const string PickerName = "CardRequestPanel";
+    public const string RequestSendName = "SendRequest";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);

@@ -50,14 +50,13 @@ public sealed class FarmPart : IMenuPart
         if (party is null)
             return;
         party.teamUpgradeManager = farm;
+        party.openFarm = () =>
+        {
+            panel.Open();
+            farm.InitializeFarmList();
+        };
         if (party.farmButton is { } button)
         {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(() =>
-            {
-                panel.Open();
-                farm.InitializeFarmList();
-            });
             farm.notifyObj = Marker(ui, button.Node, new Vector2(0f, 1f), new Vector2(20, -16));
             // the marker tells the chest's state whenever the team panel shows the button, not only after a visit
             button.Node.AddComponent<FarmChestWatch>().farm = farm;

@@ -83,5 +83,23 @@ public class PartyChatItem : Component
             messageBox.Color = boxColorOther;
     }
 
+    /// <summary>The give button of an item request: off until the chat is read again, so a row starts one reply.</summary>
+    public void MineItemSend()
+    {
+        if (donateButton is not null)
+            donateButton.Interactable = false;
+        if (partyManager is not null)
+            _ = partyManager.DonateItemEdit(this);
+    }
+
+    /// <summary>The give button of a card request.</summary>
+    public void CardItemSend()
+    {
+        if (donateButton is not null)
+            donateButton.Interactable = false;
+        if (partyManager is not null)
+            _ = partyManager.DonateCardEdit(this);
+    }
+
     public void ProfileLoader() => _ = profileManager?.LoadUserData(senderId);
 }

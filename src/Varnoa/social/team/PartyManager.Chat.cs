@@ -66,11 +66,24 @@ public partial class PartyManager
         _ = SendPartyChatMessage(messageCode, null);
     }
 
-    /// <summary>Posts a message of the current <see cref="chatType"/>, then reads the chat again 1.2 s later.</summary>
-    public async Task SendPartyChatMessage(string? messageText, string? replyToMessageId)
+    /// <summary>
+    /// Posts a message of the current <see cref="chatType"/>, then reads the chat again 1.2 s later; false when the post
+    /// failed (it is logged, and the chat is not read).
+    /// </summary>
+    public async Task<bool> SendPartyChatMessage(string? messageText, string? replyToMessageId)
+    {
+        if (!await PostPartyChatMessage(messageText, replyToMessageId))
+            return false;
+        await Time.Delay(ChatRefreshDelayMs);
+        await GetPartyChatMessages(50);
+        return true;
+    }
+
+    /// <summary>Only the post of <see cref="SendPartyChatMessage"/>: true once the server has taken the message.</summary>
+    public async Task<bool> PostPartyChatMessage(string? messageText, string? replyToMessageId)
     {
         if (string.IsNullOrWhiteSpace(messageText))
-            return;
+            return false;
         // Taken before the first wait: callers may change the type and the team right after.
         var s = Save;
         var call = new PartyChatSendMessage(s.partyId ?? "", userIdMe, s.userName ?? "", s.avatarIndex, s.vipLevel, s.partyRole ?? "",
@@ -82,14 +95,13 @@ public partial class PartyManager
             HvUtility.Log("Message Send SuccessFully : " + messageText);
             if (chatMessageInput is not null)
                 chatMessageInput.Text = "";
+            return true;
         }
         catch (Exception e)
         {
             HvUtility.Log("❌ Error to send team message: " + e);
-            return;
+            return false;
         }
-        await Time.Delay(ChatRefreshDelayMs);
-        await GetPartyChatMessages(50);
     }
 
     /// <summary>Reads the newest messages and rebuilds the rows; completes normally whatever happens.</summary>

@@ -11,9 +11,10 @@ namespace Varnoa.Social.Team;
 
 /// <summary>The five chat row templates: a message, a news line, a sticker, an item request and a card request.</summary>
 public sealed class TeamChatRowBuilder(ThemedUi ui, PartyManager party, ProfileManager? profiles, Node content, IReadOnlyList<Sprite> items,
-    IReadOnlyList<Sprite> cards, Action give)
+    IReadOnlyList<Sprite> cards)
 {
     public const string RowName = "chatItem";
+    public const string GiveName = "Give";
 
     public PartyChatItem Make(ChatTemplate template)
     {
@@ -93,7 +94,8 @@ public sealed class TeamChatRowBuilder(ThemedUi ui, PartyManager party, ProfileM
         item.itemIcon = ui.Picture(bubble, "Picture", null, Right, new Vector2(-120, -20), new Vector2(170, 170));
         ui.Text(bubble, "Asks", template == ChatTemplate.CardRequest ? TeamStrings.AsksCard : TeamStrings.AsksItem, 40, Centre, new Vector2(60, 20),
             new Vector2(560, 70));
-        item.donateButton = Small(ui, bubble, "Give", ui.Kit.ButtonGreen, TeamStrings.Give, Left, new Vector2(150, -20), new Vector2(230, 110), give);
+        Action give = template == ChatTemplate.CardRequest ? item.CardItemSend : item.MineItemSend;
+        item.donateButton = Small(ui, bubble, GiveName, ui.Kit.ButtonGreen, TeamStrings.Give, Left, new Vector2(150, -20), new Vector2(230, 110), give);
         var reply = Place(bubble, "DonateData", Centre, new Vector2(60, -70), new Vector2(600, 70));
         item.donateDataBox = reply;
         ui.Picture(reply, ui.Kit.BadgeGold, sliced: true);

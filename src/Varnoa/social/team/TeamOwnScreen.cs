@@ -23,7 +23,7 @@ public static class TeamOwnScreen
     public const string ItemRequestButtonName = "ItemRequestButton";
     public const string CardRequestButtonName = "CardRequestButton";
 
-    public static void Build(ThemedUi ui, Node slot, PartyManager party, ProfileManager? profiles, Action give)
+    public static void Build(ThemedUi ui, Node slot, PartyManager party, ProfileManager? profiles)
     {
         var node = Fill(slot, PanelName);
         ui.Picture(node, ui.Kit.BackgroundSky).RaycastTarget = true;
@@ -31,10 +31,10 @@ public static class TeamOwnScreen
         panel.partyManager = party;
         party.partyPanel = panel;
         Header(ui, node, panel, party);
-        Tools(ui, node, party, give);
+        Tools(ui, node, party);
 
         var chat = ui.ScrollList(node, ChatName, Centre, new Vector2(0, -120), new Vector2(1400, 1310), c => new Node("Row", c), spacing: 10);
-        var rows = new TeamChatRowBuilder(ui, party, profiles, chat.content!, TeamArt.Items(ui.Theme), TeamArt.Cards(ui.Theme), give);
+        var rows = new TeamChatRowBuilder(ui, party, profiles, chat.content!, TeamArt.Items(ui.Theme), TeamArt.Cards(ui.Theme));
         party.makeChatRow = rows.Make;
         party.moveToEnd = () =>
         {
@@ -78,16 +78,18 @@ public static class TeamOwnScreen
         party.editTeamButton.SetActive(false);
     }
 
-    // Under the header: the farm and the two requests to the team.
-    private static void Tools(ThemedUi ui, Node node, PartyManager party, Action give)
+    // Under the header: the farm and the two requests to the team; the farm's part wires its button.
+    private static void Tools(ThemedUi ui, Node node, PartyManager party)
     {
         var bar = Place(node, "ToolBar", Top, new Vector2(0, -400), new Vector2(1400, 110));
-        party.farmButton = Small(ui, bar, FarmButtonName, ui.Kit.ButtonOrange, TeamStrings.Farm, Centre, new Vector2(460, 0), new Vector2(420, 100), give);
-        party.itemButton = Small(ui, bar, ItemRequestButtonName, ui.Kit.ButtonBlue, TeamStrings.AskItem, Centre, Vector2.Zero, new Vector2(420, 100), give);
-        party.buttonItemText = party.itemButton.Node.GetComponentInChildren<Label>();
+        party.farmButton = Small(ui, bar, FarmButtonName, ui.Kit.ButtonOrange, TeamStrings.Farm, Centre, new Vector2(460, 0), new Vector2(420, 100),
+            () => party.openFarm?.Invoke());
+        party.itemButton = Small(ui, bar, ItemRequestButtonName, ui.Kit.ButtonBlue, TeamStrings.AskItem, Centre, Vector2.Zero, new Vector2(420, 100),
+            party.ButtonClickItemRequest);
+        party.buttonItemText = party.itemButton.Node.GetComponentInChildren<Label>(includeInactive: true);
         party.cardButton = Small(ui, bar, CardRequestButtonName, ui.Kit.ButtonPurple, TeamStrings.AskCard, Centre, new Vector2(-460, 0), new Vector2(420, 100),
-            give);
-        party.buttonCardText = party.cardButton.Node.GetComponentInChildren<Label>();
+            party.ButtonClickCardRequest);
+        party.buttonCardText = party.cardButton.Node.GetComponentInChildren<Label>(includeInactive: true);
     }
 
     private static void Stickers(ThemedUi ui, Node node, PartyManager party)

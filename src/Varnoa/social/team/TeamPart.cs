@@ -22,11 +22,10 @@ public sealed class TeamPart : IMenuPart
         party.logoSpriteList = TeamArt.Logos(ui.Theme);
         var slot = shell.Slot(MenuShell.TeamSlot);
         Locked(shell, slot, party);
-        // The gifts to team mates come with the gifts; until then the buttons say so.
-        void Give() => shell.Toast.MessageSet(TeamStrings.GiveSoon.Text);
         var profiles = shell.Feature<ProfileManager>();
         TeamListScreen.Build(ui, slot, party);
-        TeamOwnScreen.Build(ui, slot, party, profiles, Give);
+        TeamOwnScreen.Build(ui, slot, party, profiles);
+        TeamItemRequestScreen.Build(ui, shell.Overlay, party);
         TeamFormScreens.Build(ui, shell.Overlay, party);
         TeamInfoScreen.Build(ui, shell.Overlay, party, profiles);
         TeamRequestScreen.Build(ui, shell.Overlay, party, profiles);

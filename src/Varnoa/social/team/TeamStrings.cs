@@ -42,7 +42,6 @@ public static class TeamStrings
     public static readonly UiText Level = new("teamLevel", "سطح");
     public static readonly UiText Members = new("teamMembers", "اعضا");
     public static readonly UiText EmptyList = new("teamEmptyList", "هنوز تیمی نیست");
-    public static readonly UiText GiveSoon = new("teamGiveSoon", "اهدا به‌زودی باز می‌شود");
     public static readonly UiText Locked = new("teamLocked", "بخش تیم هنوز باز نشده");
     public static readonly UiText Close = new("teamClose", "بستن");
     public static readonly UiText Farm = new("teamFarm", "مزرعه");
