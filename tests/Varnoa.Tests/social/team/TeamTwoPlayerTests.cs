@@ -6,17 +6,25 @@ using Varnoa.Engine.Core;
 using Varnoa.Engine.Storage;
 using Varnoa.Engine.Ui;
 using Varnoa.Puzzle.Play;
+using Varnoa.Rewards.Cards;
+using Varnoa.Social.Gifts.Procedures;
 using Varnoa.Social.Team;
+using Varnoa.Social.Team.Procedures;
 using Varnoa.Tests.Core;
 using Varnoa.Tests.Core.Backend.Server;
 using Varnoa.Tests.Puzzle;
+using Varnoa.Tests.Social.Farm;
+using Varnoa.Tests.Social.Gifts;
+using Varnoa.Tests.Social.Requests;
 
 namespace Varnoa.Tests.Social.Team;
 
 /// <summary>
 /// Two players on the real gateway in the built menu, touched through the input router: the first sees the demo
 /// teams, asks to join one and creates a team; the second asks to join it; the first accepts and promotes; both
-/// chat; the second leaves. With VARNOA_SHOTS set (under xvfb-run) each step is a PNG.
+/// chat; the second leaves. Then two mates help each other: one asks for an item and a card, the other gives both,
+/// the first claims them from the gift inbox, and the giver opens the farm's chest and crafts a ruby for the team.
+/// With VARNOA_SHOTS set (under xvfb-run) each step is a PNG.
 /// </summary>
 [Collection(CoreGlobalState.Name)]
 public sealed class TeamTwoPlayerTests : MenuTest
@@ -91,10 +99,13 @@ public sealed class TeamTwoPlayerTests : MenuTest
         p.Game.saveData = who.Save;
         party.client = who.Client;
         party.userIdMe = who.Save.userId!;
+        party.itemRequestSendState = party.cardRequestSendState = 0;
         foreach (var panel in new[] { party.topTeamPanel!, party.partyPanel!.Node, party.partyInfoPanel!, party.requestPanel! })
             panel.SetActive(false);
         var start = party.StartProcess();
         Until(() => start.IsCompleted);
+        party.CheckButtonTimer();
+        party.CheckButtonTimerCard();
     }
 
     private void Until(Func<bool> done, int realSeconds = 30)
@@ -129,11 +140,40 @@ public sealed class TeamTwoPlayerTests : MenuTest
     private Node TeamTab => p.Down.downButtonList[DownUiManager.FourthIndex];
 
     // The panels' slide is over before the picture.
-    private void Shot(string name)
+    private void Shot(string name, string area = "teams")
     {
         Loop.RunFor(0.6, 0.02);
-        ShotCamera.Shoot(Loop, "teams-" + name);
+        ShotCamera.Shoot(Loop, area + "-" + name);
     }
+
+    // The game goes on for a while of game time, the gateway answering meanwhile (game time stands while a call is out).
+    private void Run(double seconds)
+    {
+        var end = Loop.Time + seconds;
+        Until(() => Loop.Time >= end);
+    }
+
+    private static T? Call<T>(SupabaseClient client, Procedure<T> call) =>
+        Task.Run(async () => call.Read((await client.Rpc(call.Name, call)).Content)).GetAwaiter().GetResult();
+
+    // The album's nine sets as the card pack brings them, with the team's card pictures.
+    private void LoadCardPack()
+    {
+        var cards = p.Feature<CardManager>()!;
+        var faces = TeamArt.Cards(p.Ui.Theme);
+        for (var s = 0; s < 9; s++)
+        {
+            var set = new Node("set" + s, p.Server.cardParent).AddComponent<CardSetManager>();
+            set.setName = "set " + s;
+            set.cardStarCountList = [1, 1, 1, 2, 2, 3, 3, 4, 5];
+            set.cardSpriteList = faces.Skip(s * 9).Take(9).ToList();
+            set.rewardCount = 100;
+            cards.cardSetList.Add(set);
+        }
+        cards.SetupCardSets();
+    }
+
+    private void OpenTeam() => Tap(TeamTab, () => party.partyPanel!.Node.ActiveSelf && !party.loadingPanel!.ActiveSelf);
 
     // The row brought into the list's view first, as a player scrolls to it.
     private Node Row(string teamName)
@@ -262,6 +302,95 @@ public sealed class TeamTwoPlayerTests : MenuTest
         Assert.DoesNotContain(party.teamItemList, r => r.Node.ActiveSelf && r.teamId == ours);
         ours = null;
     }
+
+    [Fact]
+    public void MatesAskGiveClaimAndCraftARuby()
+    {
+        var a = NewPlayer("آرمان", 500);
+        var b = NewPlayer("بهاره", 500);
+        var steps = new RequestSteps(p, party, Tap);
+        LoadCardPack();
+        var created = Call(a.Client, new PartyCreateNew("باغ‌داران", "تیمی که به هم کمک می‌کند", 3, 10, 0, a.Save.userId!, "آرمان", 500, 0, 0, 0, ""))!;
+        ours = created.Id;
+        Call(b.Client, new PartyRequestJoin(ours!, b.Save.userId!, "بهاره", "", 0, 0, 500));
+        Call(a.Client, new PartyAcceptJoinRequest(Call(a.Client, new PartyGetPendingJoinRequestsV2(ours!))!.Single().Id));
+        b.Save.farmItemList = [1, 0, 0, 2, 1, 0, 3, 1, 0];
+
+        As(b);
+        OpenTeam();
+        steps.AskForItem(2, () =>
+        {
+            // items B holds cannot be asked for
+            var panel = party.itemRequestPanel!.GetComponent<TeamItemRequestPanel>()!;
+            Assert.Equal(b.Save.farmItemList.Select(n => n <= 0), panel.buttonList.Select(x => x.Interactable));
+            Shot("01-item-picker", "requests");
+        });
+        Until(() => party.messageList.Any(m => m.EventType == ChatRows.TypeItemRequest));
+        Assert.Equal((1, false), (b.Save.mineItemDonateTotal, party.itemButton!.Interactable));
+        Assert.Matches("^11:59:[0-9]{2}$", party.buttonItemText!.Text);
+        Shot("02-countdown", "requests");
+        b.Save.cardFound[0] = 1;
+        b.Save.cardFound[5] = 3;
+        steps.AskForCard(22, () =>
+        {
+            // the album offers exactly the cards B has no copy of
+            Assert.Equal(Enumerable.Range(0, 81).Where(i => b.Save.cardFound[i] == 0), p.Feature<CardManager>()!.cardRequestList.Select(c => c.cardIndexTotal));
+            Shot("03-card-picker", "requests");
+        });
+        Until(() => party.messageList.Any(m => m.EventType == ChatRows.TypeCardRequest));
+        Assert.Equal((1, false), (b.Save.cardItemDonateTotal, party.cardButton!.Interactable));
+
+        As(a);
+        // one of every item, and the one asked for; two copies of the card asked for
+        a.Save.farmItemList = [1, 1, 2, 1, 1, 1, 1, 1, 1];
+        a.Save.cardFound[22] = 2;
+        OpenTeam();
+        var card = steps.GiveNewest(ChatRows.TypeCardRequest);
+        Assert.Equal(("آرمان " + ChatRows.CardGiven, 1), (card.donateDataText!.Text, a.Save.cardFound[22]));
+        var item = steps.GiveNewest(ChatRows.TypeItemRequest);
+        Assert.Equal(TeamRequestRules.ItemGiven, p.Toast.messageText!.Text);
+        Assert.Equal(("آرمان " + ChatRows.ItemGiven, 1), (item.donateDataText!.Text, a.Save.farmItemList[2]));
+        Shot("04-given", "requests");
+
+        var gifts = Call(b.Client, new DonateGetByState(b.Save.userId!, 1))!;
+        Assert.Equal([("Card", "1", "22"), ("Item", "1", "2")], gifts.OrderBy(g => g.DonateType).Select(g => (g.DonateType!, g.MainData!, g.OtherData!)));
+
+        // B finds both gifts in the inbox and claims them: the item into the farm, the card into the album.
+        As(b);
+        var donate = GiftsOnScreen.OpenInbox(p, Input, f => Until(f));
+        Assert.Equal(2, donate.donateGiftItemList.Count(r => r.Node.ActiveSelf));
+        Shot("04-mates-gifts", "gifts");
+        var itemGift = donate.donateGiftItemList.Single(r => r.giftType == (int)PartyManager.GiftType.Item);
+        GiftsOnScreen.Claim(donate, itemGift, Input, f => Until(f));
+        Assert.Equal((1, true, false), (b.Save.farmItemList[2], donate.giftFadeBox!.ActiveSelf, itemGift.Node.ActiveSelf));
+        Shot("05-item-from-a-mate", "gifts");
+        Tap(donate.giftFadeBox.FindDeep(Varnoa.Social.Gifts.GiftsPart.PopupCloseName)!, () => !donate.giftFadeBox.ActiveSelf);
+        var cardGift = donate.donateGiftItemList.Single(r => r.giftType == (int)PartyManager.GiftType.Card);
+        GiftsOnScreen.Claim(donate, cardGift, Input, f => Until(f));
+        Assert.Equal((1, true), (b.Save.cardFound[22], donate.giftFadeBoxCard!.ActiveSelf));
+        Tap(donate.giftFadeBoxCard.FindDeep(Varnoa.Social.Gifts.GiftsPart.PopupCloseName)!, () => !donate.giftFadeBoxCard.ActiveSelf);
+        Assert.Empty(Call(b.Client, new DonateGetByState(b.Save.userId!, 1))!);
+        p.MenuUi.donatePanel!.GetComponent<Dialog>()!.Close();
+
+        // A's chest gives three different items; one of each of the nine makes a ruby for the team.
+        As(a);
+        OpenTeam();
+        var farm = new FarmSteps(p, Input, Run);
+        farm.OpenFarm();
+        var drawn = farm.OpenChest();
+        Assert.Equal(3, drawn.Length);
+        Assert.Equal("1", farm.Craft());
+        Assert.Equal(1, a.Save.rubyCount);
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => drawn.Contains(i) ? 1 : 0), a.Save.farmItemList);
+        Until(() => party.messageList.Any(m => m.EventType == ChatRows.TypeNews && m.Message == ("1" + Varnoa.Social.Farm.FarmTeamManager.RubyNews).Trim()));
+        // the chat keeps the line without its last space; the member row goes out once the push's wait is over; the team's rubies are the server's sum
+        Run(PartyManager.PushDelayMs / 1000.0 + 1);
+        Until(() => TeamRubies(ours!) == 1);
+        Shot("11-ruby-news");
+    }
+
+    private static long TeamRubies(string team) =>
+        Task.Run(() => GatewayPlayers.OperatorScalar<long>("select ruby from parties where id = @id", ("id", team))).GetAwaiter().GetResult();
 
     private sealed class NoLevel : IMenuPart
     {
