@@ -1,11 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Menu;
-using Varnoa.Core.Ui;
-using Varnoa.Engine.Core;
-using Varnoa.Engine.Storage;
-using Varnoa.Puzzle.Play;
 using Varnoa.Social.Farm;
 using Varnoa.Social.Team;
 using Varnoa.Tests.Core;
@@ -15,47 +10,19 @@ namespace Varnoa.Tests.Social.Farm;
 
 /// <summary>The farm panel in the built menu, behind the own team's farm button, touched as a player touches it.</summary>
 [Collection(CoreGlobalState.Name)]
-public sealed class FarmPanelTests : MenuTest
+public sealed class FarmPanelTests : BuiltMenuTest
 {
     private static readonly DateTime Noon = new(2026, 3, 7, 12, 0, 0);
 
-    private readonly TempDataFolder data = new();
     private readonly MenuShell p;
     private readonly FarmSteps steps;
 
     public FarmPanelTests()
+        : base(Noon)
     {
-        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
-        PlayerPrefs.Use(null);
-        PlayerPrefs.SetInt("pLanguage", 0);
-        PlayerPrefs.SetInt("pSetLanguage", 1);
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = Noon;
-        SceneManager.DontDestroyOnLoad(supabase);
-        GameScenes.RegisterAll();
-        MenuScene.Parts.Replace<PlayScreenPart>(new NoLevel());
-        SceneManager.LoadScene(MenuScene.Name);
-        p = MenuScene.Current!;
-        Loop.Pump();
-        RunUntil(0.1);
-        p.LoadingPanel.SetActive(false);
-        p.ConnectionErrorPanel.Close();
-        p.WelcomePanel.Close();
-        p.Overlay.Find("NamePanelFirst")?.GetComponent<Dialog>()?.Close();
+        p = P;
         RunUntil(1);
         steps = new FarmSteps(p, Input, s => Loop.RunFor(s, 0.01));
-    }
-
-    public override void Dispose()
-    {
-        SupabaseManager.Instance = null;
-        GameScenes.RegisterAll();
-        base.Dispose();
-        AppFolders.Configure();
-        PlayerPrefs.Use(null);
-        data.Dispose();
     }
 
     private FarmTeamManager Farm => steps.Farm;
@@ -202,15 +169,5 @@ public sealed class FarmPanelTests : MenuTest
         Assert.Equal("1", steps.Craft());
         Assert.Equal(1, p.Game.saveData.rubyCount);
         Assert.Equal(Enumerable.Range(0, FarmRules.Kinds).Select(k => drawn.Contains(k) ? 1 : 0), p.Game.saveData.farmItemList);
-    }
-
-    private sealed class NoLevel : IMenuPart
-    {
-        public void Build(MenuShell shell)
-        {
-            var win = ThemedUi.Place(shell.GameAll, "Win", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400));
-            win.SetActive(false);
-            shell.WinPanel = win;
-        }
     }
 }

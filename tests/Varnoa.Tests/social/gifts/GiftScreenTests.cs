@@ -4,8 +4,6 @@ using Varnoa.Core.Save;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Storage;
-using Varnoa.Puzzle.Play;
 using Varnoa.Rewards.Cards;
 using Varnoa.Rewards.Shop;
 using Varnoa.Social.Farm;
@@ -24,11 +22,10 @@ namespace Varnoa.Tests.Social.Gifts;
 /// (under xvfb-run) the inbox, a claimed item and the gift mode are PNGs.
 /// </summary>
 [Collection(CoreGlobalState.Name)]
-public sealed class GiftScreenTests : MenuTest
+public sealed class GiftScreenTests : BuiltMenuTest
 {
     private sealed record Player(SupabaseClient Client, GameSaveData Save);
 
-    private readonly TempDataFolder data = new();
     private readonly LogCapture log = Log.Capture();
     private readonly MenuShell p;
     private readonly PartyManager party;
@@ -37,29 +34,11 @@ public sealed class GiftScreenTests : MenuTest
     private readonly List<string> teams = new();
 
     public GiftScreenTests()
+        : base(new DateTime(2026, 3, 7, 12, 0, 0), gateway: true)
     {
-        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
-        PlayerPrefs.Use(null);
-        PlayerPrefs.SetInt("pLanguage", 0);
-        PlayerPrefs.SetInt("pSetLanguage", 1);
-        GatewayPlayers.Transport = new FaultHandler();
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = new DateTime(2026, 3, 7, 12, 0, 0);
-        SceneManager.DontDestroyOnLoad(supabase);
-        GameScenes.RegisterAll();
-        MenuScene.Parts.Replace<PlayScreenPart>(new NoLevel());
-        SceneManager.LoadScene(MenuScene.Name);
-        p = MenuScene.Current!;
+        p = P;
         party = p.Feature<PartyManager>()!;
         donate = GiftsOnScreen.Donate(p);
-        Loop.Pump();
-        RunUntil(0.1);
-        p.LoadingPanel.SetActive(false);
-        p.ConnectionErrorPanel.Close();
-        p.WelcomePanel.Close();
-        p.Overlay.Find("NamePanelFirst")?.GetComponent<Dialog>()?.Close();
         var c = p.Config.configSaveData;
         (c.teamActiveLevel, c.teamMemberMaxList, c.teamRubyCountList) = (10, [10, 15], [100]);
         RunUntil(1);
@@ -80,13 +59,7 @@ public sealed class GiftScreenTests : MenuTest
         foreach (var id in teams)
             Task.Run(() => GatewayPlayers.Operator("update parties set is_deleted = true where id = @id", ("id", id))).GetAwaiter().GetResult();
         log.Dispose();
-        SupabaseManager.Instance = null;
-        GameScenes.RegisterAll();
         base.Dispose();
-        GatewayPlayers.Transport = new FaultHandler();
-        AppFolders.Configure();
-        PlayerPrefs.Use(null);
-        data.Dispose();
     }
 
     private static FarmTeamManager Farm(MenuShell shell)
@@ -308,15 +281,5 @@ public sealed class GiftScreenTests : MenuTest
         Assert.Equal(1, giver.Save.giftTeamCount);
         Assert.Equal(p.Game.LocalizeSetup("giftSentFailed"), Toast());
         Assert.Equal((false, false), (donate.loadingPanel!.ActiveSelf, party.partyInfoPanel.ActiveSelf));
-    }
-
-    private sealed class NoLevel : IMenuPart
-    {
-        public void Build(MenuShell shell)
-        {
-            var win = ThemedUi.Place(shell.GameAll, "Win", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(800, 400));
-            win.SetActive(false);
-            shell.WinPanel = win;
-        }
     }
 }

@@ -3,9 +3,7 @@ using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Ui;
-using Varnoa.Puzzle.Play;
 using Varnoa.Rewards.Cards;
 using Varnoa.Social.Gifts.Procedures;
 using Varnoa.Social.Team;
@@ -27,42 +25,23 @@ namespace Varnoa.Tests.Social.Team;
 /// With VARNOA_SHOTS set (under xvfb-run) each step is a PNG.
 /// </summary>
 [Collection(CoreGlobalState.Name)]
-public sealed class TeamTwoPlayerTests : MenuTest
+public sealed class TeamTwoPlayerTests : BuiltMenuTest
 {
     private const string DemoTeam = "واژه‌بازان";
     private const string OurTeam = "گروه آزمون دو نفره";
 
     private sealed record Player(SupabaseClient Client, GameSaveData Save);
 
-    private readonly TempDataFolder data = new();
     private readonly LogCapture log = Log.Capture();
     private readonly MenuShell p;
     private readonly PartyManager party;
     private string? ours;
 
     public TeamTwoPlayerTests()
+        : base(new DateTime(2026, 3, 7, 12, 0, 0), gateway: true)
     {
-        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
-        PlayerPrefs.Use(null);
-        PlayerPrefs.SetInt("pLanguage", 0);
-        PlayerPrefs.SetInt("pSetLanguage", 1);
-        GatewayPlayers.Transport = new FaultHandler();
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = new DateTime(2026, 3, 7, 12, 0, 0);
-        SceneManager.DontDestroyOnLoad(supabase);
-        GameScenes.RegisterAll();
-        MenuScene.Parts.Replace<PlayScreenPart>(new NoLevel());
-        SceneManager.LoadScene(MenuScene.Name);
-        p = MenuScene.Current!;
+        p = P;
         party = p.Feature<PartyManager>()!;
-        Loop.Pump();
-        RunUntil(0.1);
-        p.LoadingPanel.SetActive(false);
-        p.ConnectionErrorPanel.Close();
-        p.WelcomePanel.Close();
-        p.Overlay.Find("NamePanelFirst")?.GetComponent<Dialog>()?.Close();
         var c = p.Config.configSaveData;
         (c.teamActiveLevel, c.coinNeedTeamCreate, c.coinNeedTeamEdit) = (10, 25000, 5000);
         c.teamMemberMaxList = [10, 15, 20, 25, 30];
@@ -76,13 +55,7 @@ public sealed class TeamTwoPlayerTests : MenuTest
         if (ours is not null)
             Task.Run(() => GatewayPlayers.Operator("update parties set is_deleted = true where id = @id", ("id", ours))).GetAwaiter().GetResult();
         log.Dispose();
-        SupabaseManager.Instance = null;
-        GameScenes.RegisterAll();
         base.Dispose();
-        GatewayPlayers.Transport = new FaultHandler();
-        AppFolders.Configure();
-        PlayerPrefs.Use(null);
-        data.Dispose();
     }
 
     private static Player NewPlayer(string name, int stars)
@@ -391,14 +364,4 @@ public sealed class TeamTwoPlayerTests : MenuTest
 
     private static long TeamRubies(string team) =>
         Task.Run(() => GatewayPlayers.OperatorScalar<long>("select ruby from parties where id = @id", ("id", team))).GetAwaiter().GetResult();
-
-    private sealed class NoLevel : IMenuPart
-    {
-        public void Build(MenuShell shell)
-        {
-            var win = ThemedUi.Place(shell.GameAll, "Win", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(800, 400));
-            win.SetActive(false);
-            shell.WinPanel = win;
-        }
-    }
 }
