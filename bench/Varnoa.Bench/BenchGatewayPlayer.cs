@@ -43,5 +43,18 @@ public sealed class BenchGatewayPlayer : IDisposable
         return text;
     }
 
+    /// <summary>Signs a new player up through <paramref name="http"/> (the gateway's address and public key set); its id and access token.</summary>
+    public static async Task<(string UserId, string Token)> SignUpAsync(HttpClient http)
+    {
+        var credentials = JsonSerializer.Serialize(new { email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa", password = Guid.NewGuid().ToString("N") });
+        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
+        using var answer = await http.PostAsync("auth/v1/signup", content);
+        var text = await answer.Content.ReadAsStringAsync();
+        if (!answer.IsSuccessStatusCode)
+            throw new InvalidOperationException("bench sign-up failed: " + text);
+        var reply = JsonNode.Parse(text)!;
+        return ((reply["user"]?["id"] ?? reply["id"])!.GetValue<string>(), reply["access_token"]!.GetValue<string>());
+    }
+
     public void Dispose() => http.Dispose();
 }

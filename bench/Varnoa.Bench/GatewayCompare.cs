@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
-using System.Text.Json;
 
 namespace Varnoa.Bench;
 
@@ -26,7 +25,7 @@ public static class GatewayCompare
         var files = BackendFiles.Read();
         var targets = args[..2].Select(u => new HttpClient { BaseAddress = new Uri(u.TrimEnd('/') + "/") }).ToArray();
         foreach (var t in targets) t.DefaultRequestHeaders.Add("apikey", files.AnonKey);
-        var token = await SignUpAsync(targets[0]);
+        var (_, token) = await BenchGatewayPlayer.SignUpAsync(targets[0]);
 
         var requests = new (string Name, Func<HttpClient, int, HttpRequestMessage> Make)[]
         {
@@ -94,16 +93,6 @@ public static class GatewayCompare
             var text = await res.Content.ReadAsStringAsync();
             if (!res.IsSuccessStatusCode) throw new InvalidOperationException(text);
         }
-    }
-
-    private static async Task<string> SignUpAsync(HttpClient http)
-    {
-        var body = "{\"email\":\"bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa\",\"password\":\"" + Guid.NewGuid().ToString("N") + "\"}";
-        using var answer = await http.PostAsync("auth/v1/signup", new StringContent(body, Encoding.UTF8, "application/json"));
-        var text = await answer.Content.ReadAsStringAsync();
-        if (!answer.IsSuccessStatusCode) throw new InvalidOperationException("bench sign-up failed: " + text);
-        using var doc = JsonDocument.Parse(text);
-        return doc.RootElement.GetProperty("access_token").GetString()!;
     }
 
     private static double Median(List<double> values)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Npgsql;
 
@@ -30,7 +29,7 @@ public static class LotteryDraw
         // calls take turns among players, each kept under the gateway's per-player write quota
         var tokens = new List<string>();
         for (var i = 0; i <= rounds * (later + 1) / 400; i++)
-            tokens.Add(await SignUp(http));
+            tokens.Add((await BenchGatewayPlayer.SignUpAsync(http)).Token);
         var turn = 0;
         string token() => tokens[turn++ % tokens.Count];
         await using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
@@ -59,7 +58,7 @@ public static class LotteryDraw
                     rest.Add(await Call(http, token()));
             }
             Console.WriteLine($"first draw on {Entries:N0} entries, {rounds} rounds: median {Median(first):F1} ms, max {first.Max():F1} ms (goal ≤ 300 ms)");
-            Console.WriteLine($"later calls, {rest.Count}: median {Median(rest):F2} ms, p99 {Percentile(rest, 0.99):F2} ms, max {rest.Max():F2} ms (goal ≤ 5 ms)");
+            Console.WriteLine($"later calls, {rest.Count}: median {Median(rest):F2} ms, p99 {Percentiles.Of(rest, 0.99):F2} ms, max {rest.Max():F2} ms (goal ≤ 5 ms)");
         }
         finally
         {
@@ -86,14 +85,6 @@ public static class LotteryDraw
         return ms;
     }
 
-    private static async Task<string> SignUp(HttpClient http)
-    {
-        var credentials = JsonSerializer.Serialize(new { email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa", password = Guid.NewGuid().ToString("N") });
-        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
-        using var answer = await http.PostAsync("auth/v1/signup", content);
-        return JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["access_token"]!.GetValue<string>();
-    }
-
     private static async Task Run(NpgsqlConnection db, string sql)
     {
         await using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 600 };
@@ -102,11 +93,5 @@ public static class LotteryDraw
         await command.ExecuteNonQueryAsync();
     }
 
-    private static double Median(List<double> xs) => Percentile(xs, 0.5);
-
-    private static double Percentile(List<double> xs, double q)
-    {
-        var sorted = xs.Order().ToList();
-        return sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)];
-    }
+    private static double Median(List<double> xs) => Percentiles.Of(xs, 0.5);
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Npgsql;
 
@@ -27,7 +26,7 @@ public static class TeamReplyBench
         http.DefaultRequestHeaders.Add("apikey", settings.AnonKey);
         var givers = new List<(string Id, string Token)>();
         for (var i = 0; i < Givers; i++)
-            givers.Add(await SignUp(http));
+            givers.Add(await BenchGatewayPlayer.SignUpAsync(http));
         var asker = Guid.NewGuid();
         await using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
         await db.OpenAsync();
@@ -52,7 +51,7 @@ public static class TeamReplyBench
             if (gifts != (rounds + 1) * Givers)
                 throw new InvalidOperationException("expected " + (rounds + 1) * Givers + " gifts, found " + gifts);
             Console.WriteLine($"party_chat_reply, {Givers} givers at once on distinct requests, {rounds} rounds ({times.Count} answers): " +
-                $"median {Percentile(times, 0.5):F2} ms, p99 {Percentile(times, 0.99):F2} ms, max {times.Max():F2} ms (goal: p99 ≤ 30 ms)");
+                $"median {Percentiles.Of(times, 0.5):F2} ms, p99 {Percentiles.Of(times, 0.99):F2} ms, max {times.Max():F2} ms (goal: p99 ≤ 30 ms)");
         }
         finally
         {
@@ -97,15 +96,6 @@ public static class TeamReplyBench
         return ms;
     }
 
-    private static async Task<(string, string)> SignUp(HttpClient http)
-    {
-        var credentials = JsonSerializer.Serialize(new { email = "bench-" + Guid.NewGuid().ToString("N") + "@bench.varnoa", password = Guid.NewGuid().ToString("N") });
-        using var content = new StringContent(credentials, Encoding.UTF8, "application/json");
-        using var answer = await http.PostAsync("auth/v1/signup", content);
-        var reply = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!;
-        return ((reply["user"]?["id"] ?? reply["id"])!.GetValue<string>(), reply["access_token"]!.GetValue<string>());
-    }
-
     private static async Task Clear(NpgsqlConnection db)
     {
         await Run(db, "delete from party_gifts where party_id = @team");
@@ -128,11 +118,5 @@ public static class TeamReplyBench
         foreach (var (name, value) in values)
             command.Parameters.AddWithValue(name, value);
         await command.ExecuteNonQueryAsync();
-    }
-
-    private static double Percentile(List<double> xs, double q)
-    {
-        var sorted = xs.Order().ToList();
-        return sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(q * sorted.Count) - 1)];
     }
 }
