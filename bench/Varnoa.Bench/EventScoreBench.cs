@@ -97,31 +97,24 @@ public class EventScoreBench
     // The week's board as a busy event leaves it, and its configuration row running.
     private static void FillBoard()
     {
-        using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
-        db.Open();
-        void Run(string sql)
-        {
-            using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 600 };
-            command.Parameters.AddWithValue("board", Board);
-            command.Parameters.AddWithValue("n", Number);
-            command.Parameters.AddWithValue("scores", Scores);
-            command.ExecuteNonQuery();
-        }
-        Run("delete from advancedconfigs where configname = 'dailyEvent' and configamount = @n");
-        Run("""
-            insert into advancedconfigs (configname, configamount, configvalues1, configvalues2, configvalues3)
-            values ('dailyEvent', @n, to_char(now() at time zone 'utc' - interval '1 day', 'MM/DD/YYYY HH24:MI:SS'),
-                    to_char(now() at time zone 'utc' + interval '7 days', 'MM/DD/YYYY HH24:MI:SS'), 'dailyEvent.png')
-            """);
-        Run("delete from leaderboard_scores where leaderboard_id = @board");
-        Run("""
-            insert into leaderboard_scores (leaderboard_id, user_id, score, try_count, first_score_at, last_score_at, user_data, last_score_ts)
-            select @board, gen_random_uuid(), (random() * 100000)::bigint, 1, '', '',
-                   '{"username":"player ' || g || '","avatar_index":' || (g % 8) || ',"vip_level":' || (g % 5) || '}',
-                   now() - make_interval(secs => g)
-              from generate_series(1, @scores) g
-            """);
-        Run("vacuum analyze leaderboard_scores");
-        Run("vacuum analyze leaderboard_score_counts");
+        LocalBackend.Load(
+        [
+            "delete from advancedconfigs where configname = 'dailyEvent' and configamount = @n",
+            """
+                insert into advancedconfigs (configname, configamount, configvalues1, configvalues2, configvalues3)
+                values ('dailyEvent', @n, to_char(now() at time zone 'utc' - interval '1 day', 'MM/DD/YYYY HH24:MI:SS'),
+                        to_char(now() at time zone 'utc' + interval '7 days', 'MM/DD/YYYY HH24:MI:SS'), 'dailyEvent.png')
+            """,
+            "delete from leaderboard_scores where leaderboard_id = @board",
+            """
+                insert into leaderboard_scores (leaderboard_id, user_id, score, try_count, first_score_at, last_score_at, user_data, last_score_ts)
+                select @board, gen_random_uuid(), (random() * 100000)::bigint, 1, '', '',
+                       '{"username":"player ' || g || '","avatar_index":' || (g % 8) || ',"vip_level":' || (g % 5) || '}',
+                       now() - make_interval(secs => g)
+                  from generate_series(1, @scores) g
+            """,
+            "vacuum analyze leaderboard_scores",
+            "vacuum analyze leaderboard_score_counts",
+        ], ("board", Board), ("n", Number), ("scores", Scores));
     }
 }

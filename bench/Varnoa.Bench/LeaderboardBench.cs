@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
-using Npgsql;
 
 namespace Varnoa.Bench;
 
@@ -42,26 +41,19 @@ public class LeaderboardBench
     // One bulk load: the board as a long season leaves it.
     private static void FillBoard(string userId)
     {
-        using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
-        db.Open();
-        void Run(string sql)
-        {
-            using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 600 };
-            command.Parameters.AddWithValue("board", Board);
-            command.Parameters.AddWithValue("scores", Scores);
-            command.Parameters.AddWithValue("me", Guid.Parse(userId));
-            command.ExecuteNonQuery();
-        }
-        Run("delete from leaderboard_scores where leaderboard_id = @board");
-        Run("""
-            insert into leaderboard_scores (leaderboard_id, user_id, score, try_count, first_score_at, last_score_at, user_data, last_score_ts)
-            select @board, gen_random_uuid(), (random() * 100000)::bigint, 1, '', '',
-                   '{"username":"player ' || g || '","avatar_index":' || (g % 8) || ',"vip_level":' || (g % 5) || '}',
-                   now() - make_interval(secs => g)
-              from generate_series(1, @scores) g
-            """);
-        Run("insert into leaderboard_scores (leaderboard_id, user_id, score, user_data) values (@board, @me, 50000, '{\"username\":\"bench\"}')");
-        Run("vacuum analyze leaderboard_scores");
-        Run("vacuum analyze leaderboard_score_counts");
+        LocalBackend.Load(
+        [
+            "delete from leaderboard_scores where leaderboard_id = @board",
+            """
+                insert into leaderboard_scores (leaderboard_id, user_id, score, try_count, first_score_at, last_score_at, user_data, last_score_ts)
+                select @board, gen_random_uuid(), (random() * 100000)::bigint, 1, '', '',
+                       '{"username":"player ' || g || '","avatar_index":' || (g % 8) || ',"vip_level":' || (g % 5) || '}',
+                       now() - make_interval(secs => g)
+                  from generate_series(1, @scores) g
+            """,
+            "insert into leaderboard_scores (leaderboard_id, user_id, score, user_data) values (@board, @me, 50000, '{\"username\":\"bench\"}')",
+            "vacuum analyze leaderboard_scores",
+            "vacuum analyze leaderboard_score_counts",
+        ], ("board", Board), ("scores", Scores), ("me", Guid.Parse(userId)));
     }
 }

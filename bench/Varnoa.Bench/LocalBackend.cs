@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Npgsql;
 
 namespace Varnoa.Bench;
 
@@ -14,6 +15,20 @@ public sealed record LocalBackend(string Url, string AnonKey)
     /// <summary>The owner's connection, for loading the board.</summary>
     public static string DatabaseConnection()
         => JsonNode.Parse(File.ReadAllText(LocalFile("VARNOA_BACKEND_DEV", Path.Combine("backend", "dev.json"))))!["ownerConnection"]!.GetValue<string>();
+
+    /// <summary>Runs bulk-load statements in order on the local database as its owner, each given every parameter.</summary>
+    public static void Load(IEnumerable<string> statements, params (string Name, object Value)[] parameters)
+    {
+        using var db = new NpgsqlConnection(DatabaseConnection());
+        db.Open();
+        foreach (var sql in statements)
+        {
+            using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 900 };
+            foreach (var (name, value) in parameters)
+                command.Parameters.AddWithValue(name, value);
+            command.ExecuteNonQuery();
+        }
+    }
 
     private static string LocalFile(string variable, string relative)
     {

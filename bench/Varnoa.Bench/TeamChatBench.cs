@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
-using Npgsql;
 
 namespace Varnoa.Bench;
 
@@ -40,27 +39,20 @@ public class TeamChatBench
     // One bulk load: teams of the bench's own, their chat spread evenly, the caller a member of the first.
     private static string Fill(string userId)
     {
-        using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
-        db.Open();
-        void Run(string sql)
-        {
-            using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 900 };
-            command.Parameters.AddWithValue("teams", Teams);
-            command.Parameters.AddWithValue("messages", Messages);
-            command.Parameters.AddWithValue("me", Guid.Parse(userId));
-            command.ExecuteNonQuery();
-        }
-        Run("delete from party_chat where party_id like 'bench-%'");
-        Run("delete from party_members where party_id like 'bench-%'");
-        Run("delete from parties where id like 'bench-%'");
-        Run("insert into parties (id, name, creator_id) select 'bench-' || g, 'bench team ' || g, gen_random_uuid() from generate_series(1, @teams) g");
-        Run("insert into party_members (party_id, user_id, role) values ('bench-1', @me, 'member')");
-        Run("""
-            insert into party_chat (party_id, user_id, username, message, created_at)
-            select 'bench-' || (1 + g % @teams), gen_random_uuid(), 'player ' || g, 'message ' || g, now() - make_interval(secs => @messages - g)
-              from generate_series(1, @messages) g
-            """);
-        Run("vacuum analyze party_chat");
+        LocalBackend.Load(
+        [
+            "delete from party_chat where party_id like 'bench-%'",
+            "delete from party_members where party_id like 'bench-%'",
+            "delete from parties where id like 'bench-%'",
+            "insert into parties (id, name, creator_id) select 'bench-' || g, 'bench team ' || g, gen_random_uuid() from generate_series(1, @teams) g",
+            "insert into party_members (party_id, user_id, role) values ('bench-1', @me, 'member')",
+            """
+                insert into party_chat (party_id, user_id, username, message, created_at)
+                select 'bench-' || (1 + g % @teams), gen_random_uuid(), 'player ' || g, 'message ' || g, now() - make_interval(secs => @messages - g)
+                  from generate_series(1, @messages) g
+            """,
+            "vacuum analyze party_chat",
+        ], ("teams", Teams), ("messages", Messages), ("me", Guid.Parse(userId)));
         return "bench-1";
     }
 }

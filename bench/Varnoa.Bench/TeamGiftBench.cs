@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
-using Npgsql;
 
 namespace Varnoa.Bench;
 
@@ -39,26 +38,20 @@ public class TeamGiftBench
     // One bulk load: a season of gifts in every state, twenty waiting for the caller.
     private static void Fill(string userId)
     {
-        using var db = new NpgsqlConnection(LocalBackend.DatabaseConnection());
-        db.Open();
-        void Run(string sql)
-        {
-            using var command = new NpgsqlCommand(sql, db) { CommandTimeout = 900 };
-            command.Parameters.AddWithValue("gifts", Gifts);
-            command.Parameters.AddWithValue("me", Guid.Parse(userId));
-            command.ExecuteNonQuery();
-        }
-        Run("delete from party_gifts where party_id = 'bench-gifts'");
-        Run("insert into parties (id, name, creator_id) values ('bench-gifts', 'bench gifts', gen_random_uuid()) on conflict do nothing");
-        Run("""
-            insert into party_gifts (party_id, senderid, senderdata, getterid, donatetype, maindata, otherdata, timesend, donatestate)
-            select 'bench-gifts', gen_random_uuid(), '{}', gen_random_uuid(), 'Item', '1', (g % 9)::text, '', 1 + g % 4
-              from generate_series(1, @gifts) g
-            """);
-        Run("""
-            insert into party_gifts (party_id, senderid, senderdata, getterid, donatetype, maindata, otherdata, timesend, donatestate)
-            select 'bench-gifts', gen_random_uuid(), '{}', @me, 'Card', '1', g::text, '', 1 from generate_series(1, 20) g
-            """);
-        Run("vacuum analyze party_gifts");
+        LocalBackend.Load(
+        [
+            "delete from party_gifts where party_id = 'bench-gifts'",
+            "insert into parties (id, name, creator_id) values ('bench-gifts', 'bench gifts', gen_random_uuid()) on conflict do nothing",
+            """
+                insert into party_gifts (party_id, senderid, senderdata, getterid, donatetype, maindata, otherdata, timesend, donatestate)
+                select 'bench-gifts', gen_random_uuid(), '{}', gen_random_uuid(), 'Item', '1', (g % 9)::text, '', 1 + g % 4
+                  from generate_series(1, @gifts) g
+            """,
+            """
+                insert into party_gifts (party_id, senderid, senderdata, getterid, donatetype, maindata, otherdata, timesend, donatestate)
+                select 'bench-gifts', gen_random_uuid(), '{}', @me, 'Card', '1', g::text, '', 1 from generate_series(1, 20) g
+            """,
+            "vacuum analyze party_gifts",
+        ], ("gifts", Gifts), ("me", Guid.Parse(userId)));
     }
 }
