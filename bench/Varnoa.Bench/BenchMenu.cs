@@ -11,10 +11,12 @@ namespace Varnoa.Bench;
 public static class BenchMenu
 {
     /// <param name="name">names the bench's own data folder</param>
-    /// <param name="save">the player record the menu shows</param>
+    /// <param name="save">the player record the menu shows; the menu's own fresh one when null</param>
     /// <param name="serverTime">the server clock, when the bench's panels need one</param>
     /// <param name="features">whether the features build into the menu, or only its shell</param>
-    public static (GameLoop Loop, MenuShell Menu) Open(string name, GameSaveData save, DateTime? serverTime = null, bool features = true)
+    /// <param name="before">what the bench sets on the built menu before its first frames (configuration, a record that needs it)</param>
+    public static (GameLoop Loop, MenuShell Menu) Open(string name, GameSaveData? save, DateTime? serverTime = null, bool features = true,
+        Action<MenuShell>? before = null)
     {
         Log.WriteToConsole = false;
         var data = Path.Combine(Path.GetTempPath(), "varnoa-" + name + "-bench-" + Environment.ProcessId);
@@ -33,7 +35,9 @@ public static class BenchMenu
         SceneManager.Register(MenuScene.Name, MenuScene.Build);
         SceneManager.LoadScene(MenuScene.Name);
         var menu = MenuScene.Current!;
-        menu.Game.saveData = save;
+        if (save is not null)
+            menu.Game.saveData = save;
+        before?.Invoke(menu);
         loop.RunFor(0.5);
         menu.LoadingPanel!.SetActive(false);
         menu.ConnectionErrorPanel.Close();

@@ -5,8 +5,6 @@ using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
-using Varnoa.Engine.Timing;
 using Varnoa.Events;
 
 namespace Varnoa.Bench;
@@ -28,32 +26,16 @@ public class EventFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-event-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        var server = supabase.AddComponent<SupabaseManager>();
         var now = new DateTime(2026, 12, 27, 12, 0, 0, DateTimeKind.Utc);
-        server.serverTime = now;
-        SupabaseManager.Instance = server;
-        SceneManager.DontDestroyOnLoad(supabase);
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        MenuFeatures.RegisterAll();
-        SceneManager.LoadScene(MenuScene.Name);
-        menu = MenuScene.Current!;
-        menu.Game.saveData = new GameSaveData { currentLevel = 24, coins = 12_480, hammer = 7, gameOpenCount = 3, dailyEventNumber = 50 };
-        var c = menu.Config.configSaveData;
-        c.miniEventRequiredLevel = 2;
-        c.dailyEventScoreBase = 10;
-        c.dailyEventCurrent = new ConfigSaveData.DailyEventConfig { eventNumber = 50, eventTimeStart = now.AddDays(-6), eventTimeEnd = now.AddDays(1).AddHours(12) };
+        (loop, menu) = BenchMenu.Open("event", new GameSaveData { currentLevel = 24, coins = 12_480, hammer = 7, gameOpenCount = 3, dailyEventNumber = 50 }, now,
+            before: m =>
+            {
+                var c = m.Config.configSaveData;
+                c.miniEventRequiredLevel = 2;
+                c.dailyEventScoreBase = 10;
+                c.dailyEventCurrent = new ConfigSaveData.DailyEventConfig { eventNumber = 50, eventTimeStart = now.AddDays(-6), eventTimeEnd = now.AddDays(1).AddHours(12) };
+            });
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         var festivals = menu.Feature<ScoreFestivalManager>()!;
         festivals.AddFestival(600, 3);
         festivals.AddFestival(600, 5);

@@ -1,14 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Varnoa.Core.Backend;
-using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Randomness;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
-using Varnoa.Engine.Timing;
 using Varnoa.Events;
 using Varnoa.Events.Heart;
 
@@ -34,36 +31,21 @@ public class HeartFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-heart-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        var server = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance = server;
-        SceneManager.DontDestroyOnLoad(supabase);
         var noon = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-        server.serverTime = noon;
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(MenuScene.Name);
-        var menu = MenuScene.Current!;
-        var c = menu.Config.configSaveData;
-        c.miniHeartGameTimeStart = noon.AddHours(-1);
-        save = menu.Game.saveData = new GameSaveData
+        (loop, var menu) = BenchMenu.Open("heart", null, noon, before: m =>
         {
-            currentLevel = 24, coins = 12_480, heartCount = 5, heartGameLevel = 6, gameOpenCount = 3,
-            heartGameLastStartTimeString = HeartEventRules.StartText(c.miniHeartGameTimeStart),
-        };
-        c.miniHeartGameTimeEnd = noon.AddHours(20);
-        c.miniGameHeartRequireLevel = 2;
-        c.miniGameHeartCheckPointList = [50, 100, 150, 200, 250, 300, 350, 400];
+            var c = m.Config.configSaveData;
+            c.miniHeartGameTimeStart = noon.AddHours(-1);
+            save = m.Game.saveData = new GameSaveData
+            {
+                currentLevel = 24, coins = 12_480, heartCount = 5, heartGameLevel = 6, gameOpenCount = 3,
+                heartGameLastStartTimeString = HeartEventRules.StartText(c.miniHeartGameTimeStart),
+            };
+            c.miniHeartGameTimeEnd = noon.AddHours(20);
+            c.miniGameHeartRequireLevel = 2;
+            c.miniGameHeartCheckPointList = [50, 100, 150, 200, 250, 300, 350, 400];
+        });
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         heart = menu.Feature<HearthMiniGame>()!;
         PuzzleContent.Lists();
         heart.wordListFile = File.ReadAllText(Path.Combine(PuzzleContent.Root(), ".local", "content", HeartWordListBuild.FileName));

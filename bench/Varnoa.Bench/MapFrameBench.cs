@@ -6,9 +6,7 @@ using Varnoa.Engine.Art;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Text;
-using Varnoa.Engine.Timing;
 using Varnoa.Engine.Tweening;
 using Varnoa.Rewards.Map;
 
@@ -32,25 +30,9 @@ public class MapFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-map-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SceneManager.DontDestroyOnLoad(supabase);
-        MenuFeatures.RegisterAll();
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        SceneManager.LoadScene(MenuScene.Name);
-        var menu = MenuScene.Current!;
-        menu.Game.saveData = new GameSaveData { currentLevel = 300, villageNumber = 120, buildsLevelList = [4, 3, 2, 0, 0], gameOpenCount = 3 };
+        (loop, var menu) = BenchMenu.Open("map", new GameSaveData { currentLevel = 300, villageNumber = 120, buildsLevelList = [4, 3, 2, 0, 0], gameOpenCount = 3 });
+        var data = GamePlatform.DataFolder;
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         map = menu.Feature<MapManager>()!;
         for (var n = 1; n <= 4; n++)
         {

@@ -1,15 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Varnoa.Core.Backend;
-using Varnoa.Core.Menu;
-using Varnoa.Core.Save;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Input;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Text;
-using Varnoa.Engine.Timing;
 using Varnoa.MiniGames;
 using Varnoa.MiniGames.ColorSearch;
 using Varnoa.MiniGames.Hexa;
@@ -39,24 +35,8 @@ public class MiniGameFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = System.IO.Path.Combine(Path.GetTempPath(), "varnoa-minigame-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SceneManager.DontDestroyOnLoad(supabase);
-        MenuFeatures.RegisterAll();
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        SceneManager.LoadScene(MenuScene.Name);
-        var menu = MenuScene.Current!;
+        (loop, var menu) = BenchMenu.Open("minigame", null);
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         var launcher = menu.Feature<MiniGamesPanel>()!;
         launcher.newRandom = () => new MiniRandom(24);
         launcher.Open();

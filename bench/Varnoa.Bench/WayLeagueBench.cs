@@ -1,13 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Varnoa.Core.Backend;
-using Varnoa.Core.Menu;
 using Varnoa.Core.Save;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Hosting;
 using Varnoa.Engine.Rendering;
-using Varnoa.Engine.Storage;
-using Varnoa.Engine.Timing;
 using Varnoa.Events;
 
 namespace Varnoa.Bench;
@@ -29,26 +26,9 @@ public class WayLeagueBench
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
-        var data = Path.Combine(Path.GetTempPath(), "varnoa-way-bench-" + Environment.ProcessId);
-        GamePlatform.DataFolder = data;
-        AppFolders.Configure(data);
-        loop = new GameLoop(new VirtualClock());
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = Noon;
-        SceneManager.DontDestroyOnLoad(supabase);
-        SceneManager.Register(MenuScene.Name, MenuScene.Build);
-        MenuFeatures.RegisterAll();
-        SceneManager.LoadScene(MenuScene.Name);
-        var menu = MenuScene.Current!;
-        menu.Game.saveData = new GameSaveData { currentLevel = 24, coins = 12_480, hammer = 7, gameOpenCount = 3, wayNumber = 12, wayLevel = 20, wayCheckPoint = 7 };
+        (loop, var menu) = BenchMenu.Open("way",
+            new GameSaveData { currentLevel = 24, coins = 12_480, hammer = 7, gameOpenCount = 3, wayNumber = 12, wayLevel = 20, wayCheckPoint = 7 }, Noon);
         builder = new DrawListBuilder(GameApp.Text);
-        loop.RunFor(0.5);
-        menu.LoadingPanel!.SetActive(false);
-        menu.ConnectionErrorPanel.Close();
-        menu.WelcomePanel.Close();
         var c = menu.Config.configSaveData;
         (c.wayLeagueRequireLevel, c.wayLeagueNumber, c.wayVipPrice) = (3, 12, 49_000);
         (c.wayLeagueTimeStart, c.wayLeagueTimeEnd) = (Noon.AddDays(-1), Noon.AddDays(6));
