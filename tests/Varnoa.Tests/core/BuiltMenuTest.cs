@@ -9,16 +9,17 @@ using Varnoa.Tests.Core.Backend.Server;
 namespace Varnoa.Tests.Core;
 
 /// <summary>
-/// The menu scene built from every part on a clean data folder, in Persian, with the server clock at a set moment and
-/// the start-up's panels (loading, connection error, welcome, first name) out of the way; a level never opens. With
-/// <c>gateway</c> the backend calls go to the real local gateway through a fresh <see cref="FaultHandler"/>.
+/// The menu scene built from every part on a clean data folder, in Persian, with the server clock at a set moment (or
+/// unread) and the start-up's panels (loading, connection error, welcome, first name) out of the way; a level never
+/// opens. With <c>gateway</c> the backend calls go to the real local gateway through a fresh <see cref="FaultHandler"/>;
+/// <c>first</c> runs before the menu is built (stand-ins a part picks up), <c>built</c> before its first frame.
 /// </summary>
 public abstract class BuiltMenuTest : MenuTest
 {
     private readonly TempDataFolder data = new();
     private readonly bool gateway;
 
-    protected BuiltMenuTest(DateTime serverTime, bool gateway = false)
+    protected BuiltMenuTest(DateTime? serverTime, bool gateway = false, Action? first = null, Action<MenuShell>? built = null)
     {
         this.gateway = gateway;
         AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
@@ -30,12 +31,15 @@ public abstract class BuiltMenuTest : MenuTest
         var supabase = new Node("Supabase");
         supabase.SetActive(false);
         SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = serverTime;
+        if (serverTime is { } time)
+            SupabaseManager.Instance.serverTime = time;
         SceneManager.DontDestroyOnLoad(supabase);
+        first?.Invoke();
         GameScenes.RegisterAll();
         MenuScene.Parts.Replace<PlayScreenPart>(new NoLevel());
         SceneManager.LoadScene(MenuScene.Name);
         P = MenuScene.Current!;
+        built?.Invoke(P);
         Loop.Pump();
         RunUntil(0.1);
         P.LoadingPanel.SetActive(false);

@@ -1,13 +1,9 @@
-using System.Numerics;
-using Varnoa.Core.Backend;
 using Varnoa.Core.Menu;
 using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
 using Varnoa.Engine.Platform;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.Events;
-using Varnoa.Puzzle.Play;
 using Varnoa.Tests.Core;
 using static Varnoa.Tests.Events.WayLeagueFixture;
 
@@ -15,47 +11,23 @@ namespace Varnoa.Tests.Events;
 
 /// <summary>The league in the built menu scene, driven through the engine's input router as a player touches it.</summary>
 [Collection(CoreGlobalState.Name)]
-public sealed class WayLeagueMenuTests : MenuTest
+public sealed class WayLeagueMenuTests : BuiltMenuTest
 {
     private static readonly DateTime Noon = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-    private readonly TempDataFolder data = new();
     private readonly IPurchases purchasesBefore = Purchases.Current;
     private readonly MenuShell p;
 
     public WayLeagueMenuTests()
+        : base(Noon, first: () => Purchases.Current = new SimulatedPurchases { AutoAnswer = true }, built: p => p.Game.saveData.gameOpenCount = 1)
     {
-        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
-        PlayerPrefs.Use(null);
-        PlayerPrefs.SetInt("pLanguage", 0);
-        PlayerPrefs.SetInt("pSetLanguage", 1);
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = Noon;
-        SceneManager.DontDestroyOnLoad(supabase);
-        Purchases.Current = new SimulatedPurchases { AutoAnswer = true };
-        GameScenes.RegisterAll();
-        MenuScene.Parts.Replace<PlayScreenPart>(new NoLevel());
-        SceneManager.LoadScene(MenuScene.Name);
-        p = MenuScene.Current!;
-        p.Game.saveData.gameOpenCount = 1;
-        Loop.Pump();
-        RunUntil(0.1);
-        p.LoadingPanel.SetActive(false);
-        p.ConnectionErrorPanel.Close();
-        p.WelcomePanel.Close();
+        p = P;
         RunUntil(1);
     }
 
     public override void Dispose()
     {
         Purchases.Current = purchasesBefore;
-        SupabaseManager.Instance = null;
-        GameScenes.RegisterAll();
         base.Dispose();
-        AppFolders.Configure();
-        PlayerPrefs.Use(null);
-        data.Dispose();
     }
 
     [Fact]
@@ -129,15 +101,5 @@ public sealed class WayLeagueMenuTests : MenuTest
         RunUntil(Time.Now + 1);
         Assert.True(bought is { IsCompletedSuccessfully: true, Result: false });
         Assert.Equal((0, 0), (p.Game.saveData.wayGoldenPack, p.Game.saveData.wayGoldenPackCount));
-    }
-
-    private sealed class NoLevel : IMenuPart
-    {
-        public void Build(MenuShell shell)
-        {
-            var win = ThemedUi.Place(shell.GameAll, "Win", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400));
-            win.SetActive(false);
-            shell.WinPanel = win;
-        }
     }
 }

@@ -1,15 +1,11 @@
-using System.Numerics;
 using Varnoa.Core.Backend;
 using Varnoa.Core.Menu;
-using Varnoa.Core.Ui;
 using Varnoa.Engine.Core;
-using Varnoa.Engine.Storage;
 using Varnoa.Engine.Timing;
 using Varnoa.Engine.Ui;
 using Varnoa.Events;
 using Varnoa.Events.Lottery;
 using Varnoa.Events.Lottery.Procedures;
-using Varnoa.Puzzle.Play;
 using Varnoa.Tests.Core;
 using static Varnoa.Tests.Events.WayLeagueFixture;
 
@@ -17,45 +13,17 @@ namespace Varnoa.Tests.Events.Lottery;
 
 /// <summary>The ended league's draws and the bank-card form in the built menu scene, driven through the input router.</summary>
 [Collection(CoreGlobalState.Name)]
-public sealed class LotteryMenuTests : MenuTest
+public sealed class LotteryMenuTests : BuiltMenuTest
 {
     private static readonly DateTime Noon = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
     private static readonly Guid Me = Guid.Parse("6a1f3c1e-2b7d-4c55-9f7e-1d2c3b4a5f60");
-    private readonly TempDataFolder data = new();
     private readonly MenuShell p;
 
     public LotteryMenuTests()
+        : base(Noon, built: p => p.Game.saveData.gameOpenCount = 1)
     {
-        AppFolders.Configure(data.Path, LanguageRulesTests.AssetsDir);
-        PlayerPrefs.Use(null);
-        PlayerPrefs.SetInt("pLanguage", 0);
-        PlayerPrefs.SetInt("pSetLanguage", 1);
-        var supabase = new Node("Supabase");
-        supabase.SetActive(false);
-        SupabaseManager.Instance = supabase.AddComponent<SupabaseManager>();
-        SupabaseManager.Instance.serverTime = Noon;
-        SceneManager.DontDestroyOnLoad(supabase);
-        GameScenes.RegisterAll();
-        MenuScene.Parts.Replace<PlayScreenPart>(new NoLevel());
-        SceneManager.LoadScene(MenuScene.Name);
-        p = MenuScene.Current!;
-        p.Game.saveData.gameOpenCount = 1;
-        Loop.Pump();
-        RunUntil(0.1);
-        p.LoadingPanel.SetActive(false);
-        p.ConnectionErrorPanel.Close();
-        p.WelcomePanel.Close();
+        p = P;
         RunUntil(1);
-    }
-
-    public override void Dispose()
-    {
-        SupabaseManager.Instance = null;
-        GameScenes.RegisterAll();
-        base.Dispose();
-        AppFolders.Configure();
-        PlayerPrefs.Use(null);
-        data.Dispose();
     }
 
     private static List<MainLeaderBoardManager.LeaderboardLotteryResult> Winner(int ticket, Guid user, string name) =>
@@ -140,15 +108,5 @@ public sealed class LotteryMenuTests : MenuTest
         Assert.Equal(BankDataManager.AlreadyRegistered, Toast());
         Assert.True(bank.bankDataSetPanel.IsOpen);
         Assert.Equal(2, sent.Count);
-    }
-
-    private sealed class NoLevel : IMenuPart
-    {
-        public void Build(MenuShell shell)
-        {
-            var win = ThemedUi.Place(shell.GameAll, "Win", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 400));
-            win.SetActive(false);
-            shell.WinPanel = win;
-        }
     }
 }
