@@ -104,6 +104,30 @@ public sealed class CoreTests : EngineTest
         Assert.Same(outside, Node.Instantiate(template).GetComponent<LifecycleRecorder>()!.Target);
     }
 
+    // A row's button bound to the row's own method calls the copy's; a handler of something outside stays as it is.
+    [Fact]
+    public void Instantiate_BindsARowsOwnClickToTheCopy()
+    {
+        var outside = new Node("manager").AddComponent<ClickCounter>();
+        var template = new Node("row");
+        var own = template.AddComponent<ClickCounter>();
+        var button = template.AddComponent<Button>();
+        button.OnClick.AddListener(own.Click);
+        button.OnClick.AddListener(outside.Click);
+
+        var copy = Node.Instantiate(template);
+        copy.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal((0, 1, 1), (own.Clicks, copy.GetComponent<ClickCounter>()!.Clicks, outside.Clicks));
+    }
+
+    private sealed class ClickCounter : Component
+    {
+        public int Clicks;
+
+        public void Click() => Clicks++;
+    }
+
     // Rows copied from a hidden template keep it out of the list: "leadItem_1".. under the list, a pack's copy at the top.
     [Theory]
     [InlineData(true)]

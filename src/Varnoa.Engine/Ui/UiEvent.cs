@@ -2,7 +2,7 @@ using Varnoa.Engine.Core;
 
 namespace Varnoa.Engine.Ui;
 
-/// <summary>A list of handlers (a button's click). A copied widget gets its own list.</summary>
+/// <summary>A list of handlers (a button's click). A copied widget gets its own list, its own row's methods bound to the copy.</summary>
 public sealed class UiEvent : ICloneOnInstantiate
 {
     private readonly List<Action> handlers = new();
@@ -34,7 +34,8 @@ public sealed class UiEvent : ICloneOnInstantiate
     object ICloneOnInstantiate.CloneFor(CloneMap map)
     {
         var copy = new UiEvent();
-        copy.handlers.AddRange(handlers);
+        foreach (var handler in handlers)
+            copy.handlers.Add(map.Rebind(handler));
         return copy;
     }
 }

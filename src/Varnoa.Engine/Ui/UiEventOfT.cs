@@ -34,7 +34,8 @@ public sealed class UiEvent<T> : ICloneOnInstantiate
     object ICloneOnInstantiate.CloneFor(CloneMap map)
     {
         var copy = new UiEvent<T>();
-        copy.handlers.AddRange(handlers);
+        foreach (var handler in handlers)
+            copy.handlers.Add(map.Rebind(handler));
         return copy;
     }
 }

@@ -463,12 +463,6 @@ public class CardManager : Component
             {
                 var node = Instantiate(cardRequestItem!.Node, cardRequestItemParent);
                 var item = node.GetComponent<CardRequestItem>()!;
-                // A copy's button still calls the template's entry: each entry must set its own card.
-                if (node.GetComponent<Button>() is { } button)
-                {
-                    button.OnClick.RemoveAllListeners();
-                    button.OnClick.AddListener(item.SetRequestItem);
-                }
                 cardRequestList.Add(item);
                 item.cardIndexTotal = i;
                 item.setIndex = i / AlbumRules.CardsPerSet;
