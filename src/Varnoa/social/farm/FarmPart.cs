@@ -8,6 +8,7 @@ using Varnoa.Events;
 using Varnoa.Rewards.Cards;
 using Varnoa.Social.Team;
 using static Varnoa.Core.Ui.ThemedUi;
+using static Varnoa.Social.Team.TeamScreens;
 
 namespace Varnoa.Social.Farm;
 
@@ -24,12 +25,6 @@ public sealed class FarmPart : IMenuPart
     public const string RubyButtonName = "RubyButton";
     public const string CloseName = "Close";
     public const string ItemName = "FarmItem";
-
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public void Build(MenuShell shell)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnoa.Core.Save;
 using Varnoa.Engine.Randomness;
 
 namespace Varnoa.Social.Farm;
@@ -12,6 +13,15 @@ public static class FarmRules
     /// <summary>A fresh record's chest opens this long before its first look, so it is ready at once.</summary>
     public static readonly TimeSpan FirstChestAgo = TimeSpan.FromMinutes(10);
     public static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
+
+    /// <summary>The record's nine counters, the list itself (missing kinds put in at zero), so every change is the record's.</summary>
+    public static List<int> Counters(GameSaveData save)
+    {
+        var items = save.farmItemList ??= new List<int>(Kinds);
+        while (items.Count < Kinds)
+            items.Add(0);
+        return items;
+    }
 
     /// <summary>Ready once the open time has passed; at exactly the open time the countdown still shows 00:00:00.</summary>
     public static bool Ready(TimeSpan remaining) => remaining.TotalSeconds < 0;

@@ -71,17 +71,8 @@ public class FarmTeamManager : Component
         }
     }
 
-    /// <summary>The record's counters: nine zeros put in place when the record has none.</summary>
-    public List<int> farmItemList
-    {
-        get
-        {
-            var save = gameManager!.saveData;
-            if (save.farmItemList is not { Count: > 0 })
-                save.farmItemList = Enumerable.Repeat(0, FarmRules.Kinds).ToList();
-            return save.farmItemList;
-        }
-    }
+    /// <summary>The record's nine counters, the list itself.</summary>
+    public List<int> farmItemList => FarmRules.Counters(gameManager!.saveData);
 
     protected override void Awake() => gameManager ??= FindObjectOfType<GameManager>();
 

@@ -228,10 +228,7 @@ public class DonateManager : Component
             farm.FarmItemAdd(index, 1);
             return;
         }
-        var items = gameManager!.saveData.farmItemList ??= new List<int>();
-        while (items.Count < FarmRules.Kinds)
-            items.Add(0);
-        items[index] += 1;
+        FarmRules.Counters(gameManager!.saveData)[index] += 1;
     }
 
     public async Task GetDonateConsumeReject(long giftId, DonateGiftItem item)

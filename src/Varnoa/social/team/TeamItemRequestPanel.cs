@@ -67,6 +67,6 @@ public class TeamItemRequestPanel : Component
         if (Farm() is { } farm)
             return farm.farmItemList;
         gameManager ??= FindObjectOfType<GameManager>();
-        return gameManager?.saveData.farmItemList ?? [];
+        return gameManager is null ? [] : FarmRules.Counters(gameManager.saveData);
     }
 }
